@@ -1,0 +1,2 @@
+// Composition root; the engine and the game are wired here.
+return 0;
