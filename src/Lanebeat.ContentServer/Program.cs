@@ -1,2 +1,3 @@
-var app = WebApplication.CreateBuilder(args).Build();
-app.Run();
+using Lanebeat.ContentServer;
+
+return await ContentServerCommand.RunAsync(args, Console.Out, Console.Error);
