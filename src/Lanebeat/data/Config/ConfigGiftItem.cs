@@ -1,0 +1,7 @@
+namespace Lanebeat;
+
+public class ConfigGiftItem
+{
+    public int totalSecond;
+    public int diamondReward;
+}
