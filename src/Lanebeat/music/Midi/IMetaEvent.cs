@@ -1,0 +1,6 @@
+namespace MidiCS;
+
+public interface IMetaEvent : IMidiMessage
+{
+    MetaEventType MetaType { get; }
+}

@@ -1,0 +1,250 @@
+using System.Buffers.Binary;
+using System.Text;
+using MidiCS.Events;
+
+namespace MidiCS;
+
+/// <summary>
+/// Reads SMF bytes into typed events. Every length is checked against the bytes that are really
+/// there before anything is allocated, so no file can make it loop or allocate without bound.
+/// </summary>
+internal sealed class MidiParser
+{
+    public const string EndOfData = "MIDI data ended in the middle of a chunk or an event.";
+    public const string BadVarInt = "MIDI variable-length quantity is longer than four bytes.";
+    public const string NoStatus = "MIDI data byte found before any status byte.";
+
+    private readonly byte[] _data;
+    private int _pos;
+
+    public MidiParser(byte[] data) => _data = data;
+
+    public MidiFile Parse()
+    {
+        if (_data.Length < 8 || !_data.AsSpan(0, 4).SequenceEqual("MThd"u8)
+            || BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(4)) != 6)
+        {
+            throw new InvalidDataException("MIDI file did not begin with proper MIDI header.");
+        }
+
+        _pos = 8;
+        var format = ReadUInt16();
+        var trackCount = ReadUInt16();
+        var division = ReadUInt16();
+        if (format >= 2)
+        {
+            throw new InvalidDataException("MIDI format " + format + " is not supported by this library.");
+        }
+
+        if ((division & 0x8000) != 0)
+        {
+            throw new InvalidDataException("SMPTE delta time format is not supported by this library.");
+        }
+
+        if (division == 0)
+        {
+            throw new InvalidDataException("MIDI files with 0 ticks per quarter note are not supported by this library.");
+        }
+
+        var tracks = new List<MidiTrack>(Math.Min((int)trackCount, (_data.Length - _pos) / 8));
+        for (var i = 0; i < trackCount; i++)
+        {
+            tracks.Add(ReadTrack());
+        }
+
+        return new MidiFile((MidiFormat)format, tracks, division);
+    }
+
+    private MidiTrack ReadTrack()
+    {
+        Need(8);
+        if (!_data.AsSpan(_pos, 4).SequenceEqual("MTrk"u8))
+        {
+            throw new InvalidDataException("MIDI track not recognized.");
+        }
+
+        var length = BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(_pos + 4));
+        _pos += 8;
+        if (length > (uint)(_data.Length - _pos))
+        {
+            throw new InvalidDataException(EndOfData);
+        }
+
+        var end = _pos + (int)length;
+        var messages = new List<IMidiMessage>();
+        string? name = null;
+        long total = 0;
+        uint carried = 0;
+        byte status = 0;
+        while (_pos < end)
+        {
+            var delta = ReadVarInt(end);
+            total += delta;
+            carried += delta;
+            Need(1, end);
+            var b = _data[_pos];
+            if (b >= 0x80)
+            {
+                _pos++;
+            }
+            else if (status == 0)
+            {
+                throw new InvalidDataException(NoStatus);
+            }
+
+            var message = b >= 0xF0 ? ReadSystem(b, end) : ReadChannel(b >= 0x80 ? status = b : status, end);
+            if (message == null)
+            {
+                // Skipped kinds hand their delta on, so later events keep their ticks.
+                continue;
+            }
+
+            message.DeltaTime = carried;
+            carried = 0;
+            if (name == null && message is TrackName trackName)
+            {
+                name = trackName.Text;
+            }
+
+            messages.Add(message);
+        }
+
+        return new MidiTrack(messages, total, name ?? "");
+    }
+
+    private IMidiMessage ReadChannel(byte status, int end)
+    {
+        var channel = (byte)(status & 0x0F);
+        var kind = status & 0xF0;
+        var size = kind is 0xC0 or 0xD0 ? 1 : 2;
+        Need(size, end);
+        var d1 = _data[_pos];
+        var d2 = size == 2 ? _data[_pos + 1] : (byte)0;
+        _pos += size;
+        return kind switch
+        {
+            0x80 => new NoteOffEvent(0, channel, d1, d2),
+            0x90 => new NoteOnEvent(0, channel, d1, d2),
+            0xA0 => new NotePressureEvent(0, channel, d1, d2),
+            0xB0 => new ControllerEvent(0, channel, d1, d2),
+            0xC0 => new ProgramChgEvent(0, channel, d1),
+            0xD0 => new ChannelPressureEvent(0, channel, d1),
+            _ => new PitchBendEvent(0, channel, (ushort)((d1 & 0x7F) | ((d2 & 0x7F) << 7))),
+        };
+    }
+
+    private IMidiMessage? ReadSystem(byte status, int end)
+    {
+        switch (status)
+        {
+            case 0xF0:
+            case 0xF7:
+                return new SysexEvent(0, ReadBlock(end), raw: status == 0xF7);
+            case 0xFF:
+                Need(1, end);
+                var type = _data[_pos++];
+                return ReadMeta(type, ReadBlock(end));
+            default:
+                // System common and real-time bytes have no place in a file; skip them by their wire size.
+                var size = status switch { 0xF1 or 0xF3 => 1, 0xF2 => 2, _ => 0 };
+                Need(size, end);
+                _pos += size;
+                return null;
+        }
+    }
+
+    private static IMidiMessage? ReadMeta(byte type, byte[] d)
+    {
+        switch ((MetaEventType)type)
+        {
+            case MetaEventType.SequenceNumber:
+                Expect(d, 2, "Sequence number events must have 2 bytes of data; this one has ");
+                return new SequenceNumber(0, (ushort)((d[0] << 8) | d[1]));
+            case MetaEventType.TextEvent: return new TextEvent(0, Text(d));
+            case MetaEventType.CopyrightNotice: return new CopyrightNotice(0, Text(d));
+            case MetaEventType.TrackName: return new TrackName(0, Text(d));
+            case MetaEventType.InstrumentName: return new InstrumentName(0, Text(d));
+            case MetaEventType.Lyric: return new Lyric(0, Text(d));
+            case MetaEventType.Marker: return new Marker(0, Text(d));
+            case MetaEventType.CuePoint: return new CuePoint(0, Text(d));
+            case MetaEventType.ChannelPrefix:
+                Expect(d, 1, "Channel prefix events must have 1 byte of data; this one has ");
+                return new ChannelPrefix(0, d[0]);
+            case MetaEventType.EndOfTrack: return new EndOfTrackEvent(0);
+            case MetaEventType.TempoEvent:
+                Expect(d, 3, "Tempo events must have 3 bytes of data; this one has ");
+                return new TempoEvent(0, (uint)((d[0] << 16) | (d[1] << 8) | d[2]));
+            case MetaEventType.SmtpeOffset:
+                Expect(d, 5, "SMTPE Offset events must have 5 bytes of data; this one has ");
+                return new SmtpeOffset(0, d[0], d[1], d[2], d[3], d[4]);
+            case MetaEventType.TimeSignature:
+                Expect(d, 4, "Time Signature events must have 4 bytes of data; this one has ");
+                return new TimeSignature(0, d[0], d[1], d[2], d[3]);
+            case MetaEventType.KeySignature:
+                Expect(d, 2, "Key Signature events must have 2 bytes of data; this one has ");
+                return new KeySignature(0, (sbyte)d[0], d[1]);
+            case MetaEventType.SequencerSpecific: return new SequencerSpecificEvent(0, d);
+            default:
+                // Meta kinds this library has no type for (port, device name, ...) are skipped.
+                return null;
+        }
+    }
+
+    private static void Expect(byte[] data, int length, string message)
+    {
+        if (data.Length != length)
+        {
+            throw new InvalidDataException(message + data.Length);
+        }
+    }
+
+    private static string Text(byte[] data) => Encoding.UTF8.GetString(data);
+
+    private byte[] ReadBlock(int end)
+    {
+        var length = ReadVarInt(end);
+        if (length > (uint)(end - _pos))
+        {
+            throw new InvalidDataException(EndOfData);
+        }
+
+        var block = _data.AsSpan(_pos, (int)length).ToArray();
+        _pos += (int)length;
+        return block;
+    }
+
+    private uint ReadVarInt(int end)
+    {
+        uint value = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            Need(1, end);
+            var b = _data[_pos++];
+            value = (value << 7) | (uint)(b & 0x7F);
+            if (b < 0x80)
+            {
+                return value;
+            }
+        }
+
+        throw new InvalidDataException(BadVarInt);
+    }
+
+    private ushort ReadUInt16()
+    {
+        Need(2);
+        var v = BinaryPrimitives.ReadUInt16BigEndian(_data.AsSpan(_pos));
+        _pos += 2;
+        return v;
+    }
+
+    private void Need(int count) => Need(count, _data.Length);
+
+    private void Need(int count, int end)
+    {
+        if (count > end - _pos)
+        {
+            throw new InvalidDataException(EndOfData);
+        }
+    }
+}
