@@ -1,0 +1,8 @@
+namespace Murmora.Synth.BinaryContent;
+
+public sealed class BinaryContentHeader
+{
+    public int deltaTicksPerQuarterNote;
+    public MidiFormat MidiFormat;
+    public MidiTimeFormat TimeFormat;
+}

@@ -1,0 +1,301 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Murmora.Synth.BinaryContent;
+
+/// <summary>
+/// Parses SMF bytes in place. Every declared length is checked against the bytes really present
+/// before it is used, so malformed content fails with a message instead of looping or allocating.
+/// </summary>
+internal sealed class BinaryContentReader
+{
+    public const string NotMidi = "Not a valid midi file!";
+    public const string BadTrack = "Invalid track!";
+    public const string BadVarInt = "Invalid Var Int";
+    public const string EndOfData = "Unexpected end of data!";
+
+    private readonly byte[] _data;
+    private int _pos;
+
+    public BinaryContentReader(byte[] data) => _data = data;
+
+    public BinaryContentHeader ReadHeader(out int trackCount)
+    {
+        if (_data.Length < 4 || !_data.AsSpan(0, 4).SequenceEqual("MThd"u8))
+        {
+            throw new InvalidDataException(NotMidi);
+        }
+
+        // The chunk length is not trusted: the header body is always the standard six bytes.
+        Need(14);
+        var format = BinaryPrimitives.ReadUInt16BigEndian(_data.AsSpan(8));
+        trackCount = BinaryPrimitives.ReadUInt16BigEndian(_data.AsSpan(10));
+        var division = BinaryPrimitives.ReadUInt16BigEndian(_data.AsSpan(12));
+        _pos = 14;
+        var header = new BinaryContentHeader
+        {
+            MidiFormat = format < 3 ? (MidiFormat)format : MidiFormat.SingleTrack,
+            deltaTicksPerQuarterNote = division & 0x7FFF,
+            TimeFormat = (division & 0x8000) != 0 ? MidiTimeFormat.FamesPerSecond : MidiTimeFormat.TicksPerBeat,
+        };
+
+        // Zero ticks per quarter note would put every note at an infinite time.
+        if (header.deltaTicksPerQuarterNote == 0)
+        {
+            throw new InvalidDataException(NotMidi);
+        }
+
+        return header;
+    }
+
+    public BinaryContentTrack[] ReadTracks(int count)
+    {
+        var tracks = new BinaryContentTrack[count];
+        for (var i = 0; i < count; i++)
+        {
+            tracks[i] = ReadTrack();
+        }
+
+        return tracks;
+    }
+
+    private BinaryContentTrack ReadTrack()
+    {
+        Need(8);
+        if (!_data.AsSpan(_pos, 4).SequenceEqual("MTrk"u8))
+        {
+            throw new InvalidDataException(BadTrack);
+        }
+
+        var length = BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(_pos + 4));
+        _pos += 8;
+        if (length > (uint)(_data.Length - _pos))
+        {
+            throw new InvalidDataException(EndOfData);
+        }
+
+        var end = _pos + (int)length;
+        var track = new BinaryContentTrack();
+        // Dense note data takes about three bytes per event; the buffer grows if that is short.
+        var buffer = ArrayPool<BinaryContentEvent>.Shared.Rent(Math.Max(16, (int)(length / 3) + 16));
+        var count = 0;
+        try
+        {
+            var programs = new List<byte> { 0 };
+            var drums = new List<byte> { 0 };
+            ulong tick = 0;
+            byte status = 0;
+            while (_pos < end)
+            {
+                var delta = ReadVarInt(end);
+                tick += delta;
+                var e = new BinaryContentEvent { deltaTime = delta, sampleTime = delta, deltaTimeFromStart = tick };
+                Need(1, end);
+                var b = _data[_pos];
+                if (b >= 0x80)
+                {
+                    _pos++;
+                    if (b < 0xF0)
+                    {
+                        status = b;
+                    }
+                }
+                else if (status == 0)
+                {
+                    // A data byte with no status before it: the track content is not MIDI.
+                    throw new InvalidDataException(BadTrack);
+                }
+                else
+                {
+                    b = status;
+                }
+
+                if (b < 0xF0)
+                {
+                    ReadChannel(e, b, end, track, programs, drums);
+                }
+                else
+                {
+                    ReadSystem(e, b, end, track);
+                }
+
+                if (count == buffer.Length)
+                {
+                    var bigger = ArrayPool<BinaryContentEvent>.Shared.Rent(buffer.Length * 2);
+                    Array.Copy(buffer, bigger, count);
+                    ArrayPool<BinaryContentEvent>.Shared.Return(buffer, clearArray: true);
+                    buffer = bigger;
+                }
+
+                buffer[count++] = e;
+            }
+
+            track.totalTime = tick;
+            track.programs = [.. programs];
+            track.drumPrograms = [.. drums];
+            track.midiEvents = buffer.AsSpan(0, count).ToArray();
+            return track;
+        }
+        finally
+        {
+            ArrayPool<BinaryContentEvent>.Shared.Return(buffer, clearArray: true);
+        }
+    }
+
+    private void ReadChannel(BinaryContentEvent e, byte status, int end, BinaryContentTrack track, List<byte> programs, List<byte> drums)
+    {
+        var kind = status & 0xF0;
+        var size = kind is 0xC0 or 0xD0 ? 1 : 2;
+        Need(size, end);
+        e.channel = (byte)(status & 0x0F);
+        e.parameter1 = _data[_pos];
+        e.parameter2 = size == 2 ? _data[_pos + 1] : (byte)0;
+        _pos += size;
+        switch (kind)
+        {
+            case 0x80:
+                e.midiChannelEvent = MidiChannelEvent.Note_Off;
+                break;
+            case 0x90:
+                track.notesPlayed++;
+                e.midiChannelEvent = e.parameter2 == 0 ? MidiChannelEvent.Note_Off : MidiChannelEvent.Note_On;
+                break;
+            case 0xA0:
+                e.midiChannelEvent = MidiChannelEvent.Note_Aftertouch;
+                break;
+            case 0xB0:
+                e.midiChannelEvent = MidiChannelEvent.Controller;
+                break;
+            case 0xC0:
+                e.midiChannelEvent = MidiChannelEvent.Program_Change;
+                var list = e.channel == BinaryContentHelper.Drum_Channel ? drums : programs;
+                if (!list.Contains(e.parameter1))
+                {
+                    list.Add(e.parameter1);
+                }
+
+                break;
+            case 0xD0:
+                e.midiChannelEvent = MidiChannelEvent.Channel_Aftertouch;
+                break;
+            default:
+                e.midiChannelEvent = MidiChannelEvent.Pitch_Bend;
+                break;
+        }
+    }
+
+    private void ReadSystem(BinaryContentEvent e, byte status, int end, BinaryContentTrack track)
+    {
+        e.midiChannelEvent = MidiChannelEvent.Unknown;
+        switch (status)
+        {
+            case 0xF0:
+                // Skipped up to and including the closing 0xF7.
+                var close = Array.IndexOf(_data, (byte)0xF7, _pos, end - _pos);
+                if (close < 0)
+                {
+                    throw new InvalidDataException(EndOfData);
+                }
+
+                _pos = close + 1;
+                break;
+            case 0xF7:
+                Skip(ReadVarInt(end), end);
+                break;
+            case 0xFF:
+                e.midiChannelEvent = MidiChannelEvent.None;
+                ReadMeta(e, end, track);
+                break;
+            default:
+                // System common and real-time bytes do not belong in a file; step over their wire size.
+                Skip(status switch { 0xF1 or 0xF3 => 1u, 0xF2 => 2u, _ => 0u }, end);
+                break;
+        }
+    }
+
+    private void ReadMeta(BinaryContentEvent e, int end, BinaryContentTrack track)
+    {
+        Need(1, end);
+        var type = _data[_pos++];
+        var length = ReadVarInt(end);
+        Need(length, end);
+        var data = _data.AsSpan(_pos, (int)length);
+        e.midiMetaEvent = type switch
+        {
+            0x00 => MidiMetaEvent.Sequence_Number,
+            0x01 => MidiMetaEvent.Text_Event,
+            0x02 => MidiMetaEvent.Copyright_Notice,
+            0x03 => MidiMetaEvent.Sequence_Or_Track_Name,
+            0x04 => MidiMetaEvent.Instrument_Name,
+            0x05 => MidiMetaEvent.Lyric_Text,
+            0x06 => MidiMetaEvent.Marker_Text,
+            0x07 => MidiMetaEvent.Cue_Point,
+            0x20 => MidiMetaEvent.Midi_Channel_Prefix_Assignment,
+            0x2F => MidiMetaEvent.End_of_Track,
+            0x51 => MidiMetaEvent.Tempo,
+            0x54 => MidiMetaEvent.Smpte_Offset,
+            0x58 => MidiMetaEvent.Time_Signature,
+            0x59 => MidiMetaEvent.Key_Signature,
+            0x7F => (MidiMetaEvent)15,
+            _ => MidiMetaEvent.Unknown,
+        };
+        switch (e.midiMetaEvent)
+        {
+            case MidiMetaEvent.Tempo when length >= 3:
+                e.tempo = (uint)((data[0] << 16) | (data[1] << 8) | data[2]);
+                break;
+            case MidiMetaEvent.Tempo:
+                // Too short to hold a tempo: kept, but not as one.
+                e.midiMetaEvent = MidiMetaEvent.Unknown;
+                break;
+            case MidiMetaEvent.Sequence_Or_Track_Name:
+                track.trackName = Encoding.UTF8.GetString(data);
+                break;
+            case MidiMetaEvent.Lyric_Text:
+                track.lyricText = Encoding.UTF8.GetString(data);
+                break;
+            case MidiMetaEvent.Copyright_Notice:
+                track.copyrightNotice = Encoding.UTF8.GetString(data);
+                break;
+            case MidiMetaEvent.Marker_Text:
+                track.markerText = Encoding.UTF8.GetString(data);
+                break;
+        }
+
+        _pos += (int)length;
+    }
+
+    private uint ReadVarInt(int end)
+    {
+        uint value = 0;
+        for (var i = 0; i < 4; i++)
+        {
+            Need(1, end);
+            var b = _data[_pos++];
+            value = (value << 7) | (uint)(b & 0x7F);
+            if (b < 0x80)
+            {
+                return value;
+            }
+        }
+
+        throw new InvalidDataException(BadVarInt);
+    }
+
+    private void Skip(uint count, int end)
+    {
+        Need(count, end);
+        _pos += (int)count;
+    }
+
+    private void Need(long count) => Need(count, _data.Length);
+
+    private void Need(long count, int end)
+    {
+        if (count > end - _pos)
+        {
+            throw new InvalidDataException(EndOfData);
+        }
+    }
+}
