@@ -1,0 +1,8 @@
+namespace Lanebeat.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,6 @@
+namespace ObserverPattern;
+
+public interface IObserver
+{
+    void ObserverUpdate(object? message);
+}
