@@ -1,3 +1,5 @@
+using Lanebeat.Engine.Diagnostics;
+
 namespace Lanebeat;
 
 public class ConfigChallengeData : GConfigDataTable<ConfigChallengeItem>
@@ -22,7 +24,7 @@ public class ConfigChallengeData : GConfigDataTable<ConfigChallengeItem>
         {
             return row;
         }
-        GameLog.Error("CAN NOT FIND KEY " + id + " IN CHALLENGE DICTIONARY RETURN MAX CHALLENGE DATA");
+        Log.Error("CAN NOT FIND KEY " + id + " IN CHALLENGE DICTIONARY RETURN MAX CHALLENGE DATA");
         return GetMaxChallengeItem();
     }
 

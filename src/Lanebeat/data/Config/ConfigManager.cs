@@ -1,12 +1,10 @@
+using Brasken.Utils;
+
 namespace Lanebeat;
 
 /// <summary>Holds the nine loaded configuration tables for the life of the process.</summary>
-public class ConfigManager
+public class ConfigManager : Singleton<ConfigManager>
 {
-    private static readonly ThreadLocal<ConfigManager?> Current = new();
-
-    public static ConfigManager Instance => Current.Value ??= new ConfigManager();
-
     public ConfigString? configString;
     public ConfigUserLevel? configUserLevel;
     public ConfigDailyReward? configDailyReward;

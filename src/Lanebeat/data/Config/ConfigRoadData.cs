@@ -1,3 +1,5 @@
+using Lanebeat.Engine.Diagnostics;
+
 namespace Lanebeat;
 
 public class ConfigRoadData : GConfigDataTable<ConfigRoadItem>
@@ -28,7 +30,7 @@ public class ConfigRoadData : GConfigDataTable<ConfigRoadItem>
         {
             return road;
         }
-        GameLog.Error("NOT FOUND ID[" + id + "] IN ROAD LIST");
+        Log.Error("NOT FOUND ID[" + id + "] IN ROAD LIST");
         // An empty table has no first road to fall back on.
         return roads.Count > 0 ? roads[0] : null;
     }

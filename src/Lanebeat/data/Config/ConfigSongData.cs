@@ -1,3 +1,5 @@
+using Lanebeat.Engine.Diagnostics;
+
 namespace Lanebeat;
 
 public class ConfigSongData : GConfigDataTable<ConfigSongItem>
@@ -38,12 +40,12 @@ public class ConfigSongData : GConfigDataTable<ConfigSongItem>
         }
         if (id < 0 || id > songDataDic.Count || !songDataDic.ContainsKey(id))
         {
-            GameLog.Error("CAN NOT FIND ID[" + id + "] IN SONG DIC");
+            Log.Error("CAN NOT FIND ID[" + id + "] IN SONG DIC");
             id = 0;
             if (!songDataDic.ContainsKey(id))
             {
                 // No song 0 to fall back on: answer none rather than throw.
-                GameLog.Error("CAN NOT FIND ID[" + id + "] IN SONG DIC");
+                Log.Error("CAN NOT FIND ID[" + id + "] IN SONG DIC");
                 return null;
             }
         }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Lanebeat.Engine.Diagnostics;
 
 namespace Lanebeat;
 
@@ -145,7 +146,7 @@ public class GConfigDataTable<T> : IConfigDataTable, IEnumerable<T> where T : cl
         }
         catch (Exception e)
         {
-            GameLog.Error("Fail To Parse configSongData:" + e.Message + "\n" + data);
+            Log.Error("Fail To Parse configSongData:" + e.Message + "\n" + data);
             return false;
         }
     }

@@ -1,3 +1,5 @@
+using Lanebeat.Engine.Core;
+
 namespace Lanebeat;
 
 /// <summary>
@@ -10,20 +12,23 @@ public static class ProfileKeySetting
     public const string SettingsFileName = "profile.key";
     public const string DefaultKey = "Lb7q2Xw9Rk4mZp";
 
-    private static readonly AsyncLocal<string?> Override = new();
+    /// <summary>A key for one world only (tests run worlds side by side with their own keys).</summary>
+    public static void UseInWorld(World world, string key) => world.SetService(new WorldKey(key));
 
-    /// <summary>Folder searched for the settings file; the host sets it to the writable folder.</summary>
-    public static string? WritableFolder { get; set; }
-
-    /// <summary>Tests use their own key without touching the process environment.</summary>
-    public static IDisposable Use(string key)
+    public static string Current
     {
-        var previous = Override.Value;
-        Override.Value = key;
-        return new Restore(() => Override.Value = previous);
+        get
+        {
+            var world = World.Current;
+            if (world?.GetService<WorldKey>() is WorldKey own)
+            {
+                return own.Key;
+            }
+            return Resolve(
+                Environment.GetEnvironmentVariable(EnvironmentVariable),
+                world?.Paths.WritableFolder);
+        }
     }
-
-    public static string Current => Override.Value ?? Resolve(Environment.GetEnvironmentVariable(EnvironmentVariable), WritableFolder);
 
     public static string Resolve(string? environmentValue, string? writableFolder)
     {
@@ -46,8 +51,5 @@ public static class ProfileKeySetting
         return DefaultKey;
     }
 
-    private sealed class Restore(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
-    }
+    private sealed record WorldKey(string Key);
 }
