@@ -1,0 +1,246 @@
+using System.Text;
+using Lanebeat.Engine.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Lanebeat;
+
+/// <summary>
+/// The local file store: paths in the writable folder, load, save with a per-file write
+/// throttle, existence, deletion and file-name cleaning. Main thread only.
+/// </summary>
+public static partial class FileUtilities
+{
+    /// <summary>Minimum gap between two writes of one path, in 100 ns ticks (one second).</summary>
+    public const long SaveThrottleTicks = 10_000_000;
+
+    public static readonly string[] VietnameseSigns =
+    [
+        "aAeEoOuUiIdDyY",
+        "áàạảãâấầậẩẫăắằặẳẵ",
+        "ÁÀẠẢÃÂẤẦẬẨẪĂẮẰẶẲẴ",
+        "éèẹẻẽêếềệểễ",
+        "ÉÈẸẺẼÊẾỀỆỂỄ",
+        "óòọỏõôốồộổỗơớờợởỡ",
+        "ÓÒỌỎÕÔỐỒỘỔỖƠỚỜỢỞỠ",
+        "úùụủũưứừựửữ",
+        "ÚÙỤỦŨƯỨỪỰỬỮ",
+        "íìịỉĩ",
+        "ÍÌỊỈĨ",
+        "đ",
+        "Đ",
+        "ýỳỵỷỹ",
+        "ÝỲỴỶỸ",
+    ];
+
+    // Characters no file system on any desktop accepts in a name.
+    private static readonly char[] UnsafeNameChars = ['<', '>', ':', '"', '/', '\\', '|', '?', '*'];
+
+    private static readonly Regex InvalidFileNameRuns = new(
+        string.Format("([{0}]*\\.+$)|([{0}]+)", Regex.Escape(new string(Path.GetInvalidFileNameChars()))),
+        RegexOptions.CultureInvariant);
+
+    private static readonly AsyncLocal<FileStoreState?> ScopedState = new();
+    private static FileStoreState? processState;
+
+    public static Dictionary<string, long> dicSaveTime => State.dicSaveTime;
+
+    public static OrderedDictionary<string, SafeDataSave> dicCacheSafeLater => State.dicCacheSafeLater;
+
+    /// <summary>The state in use: the one a test scope installed, else the process-wide one.</summary>
+    public static FileStoreState State =>
+        ScopedState.Value ?? processState ?? throw new InvalidOperationException("The file store has no writable folder yet.");
+
+    /// <summary>Installs the process-wide state (done once by the composition root).</summary>
+    public static void Configure(FileStoreState state) => processState = state;
+
+    /// <summary>Gives the calling flow (a test world) its own file store until disposed.</summary>
+    public static IDisposable UseState(FileStoreState state)
+    {
+        var previous = ScopedState.Value;
+        ScopedState.Value = state;
+        return new StateScope(previous);
+    }
+
+    public static string GetWritablePath(string relativeFilePath) => State.WritableFolder + "/" + relativeFilePath;
+
+    /// <summary>A packaged file's path: packaged-files folder, the platform's separator, the relative path.</summary>
+    public static string GetPackagedPath(string relativePath) => State.PackagedFolder + Path.DirectorySeparatorChar + relativePath;
+
+    public static byte[]? LoadFile(string filePath, bool isAbsolutePath)
+    {
+        if (string.IsNullOrEmpty(filePath))
+        {
+            return null;
+        }
+        var path = ResolvePath(filePath, isAbsolutePath);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    public static bool IsFileExist(string filePath, bool isAbsolutePath)
+    {
+        return !string.IsNullOrEmpty(filePath) && File.Exists(ResolvePath(filePath, isAbsolutePath));
+    }
+
+    /// <summary>
+    /// Writes the bytes, replacing the file, unless this path was written less than a second
+    /// ago: then the save is parked (replacing an older parked save of the path) for
+    /// <see cref="AutoSaveSafeFile"/> or <see cref="SaveAllParkedFiles"/> to write.
+    /// </summary>
+    public static void SaveFile(byte[]? bytes, string filePath, bool isAbsolutePath)
+    {
+        if (string.IsNullOrEmpty(filePath) || bytes == null)
+        {
+            return;
+        }
+        var state = State;
+        var now = state.NowTicks();
+        var last = state.dicSaveTime.GetValueOrDefault(filePath, 0);
+        var elapsed = now - last;
+        if (elapsed >= 0 && elapsed <= SaveThrottleTicks)
+        {
+            state.dicCacheSafeLater[filePath] = new SafeDataSave { data = bytes, filePath = filePath, isAbsolutePath = isAbsolutePath };
+            return;
+        }
+        state.dicSaveTime[filePath] = now;
+        WriteReplacing(ResolvePath(filePath, isAbsolutePath), bytes);
+    }
+
+    /// <summary>Writes (or parks again) the oldest parked save.</summary>
+    public static void AutoSaveSafeFile()
+    {
+        var parked = State.dicCacheSafeLater;
+        if (parked.Count == 0)
+        {
+            return;
+        }
+        var entry = parked.GetAt(0).Value;
+        try
+        {
+            if (entry.data != null)
+            {
+                parked.Remove(entry.filePath);
+                SaveFile(entry.data, entry.filePath, entry.isAbsolutePath);
+            }
+        }
+        catch (Exception e)
+        {
+            // The save must not be lost: keep it for the next round unless a newer one took its place.
+            parked.TryAdd(entry.filePath, entry);
+            Log.Error("Exception AutoSaveSafeFile:" + e);
+        }
+    }
+
+    /// <summary>Writes every parked save now, throttle or not (the application is pausing or quitting).</summary>
+    public static void SaveAllParkedFiles()
+    {
+        var state = State;
+        while (state.dicCacheSafeLater.Count > 0)
+        {
+            var entry = state.dicCacheSafeLater.GetAt(0).Value;
+            state.dicCacheSafeLater.RemoveAt(0);
+            if (entry.data == null)
+            {
+                continue;
+            }
+            try
+            {
+                state.dicSaveTime[entry.filePath] = state.NowTicks();
+                WriteReplacing(ResolvePath(entry.filePath, entry.isAbsolutePath), entry.data);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Exception AutoSaveSafeFile:" + e);
+            }
+        }
+    }
+
+    public static void DeleteFile(string filePath, bool isAbsolutePath)
+    {
+        if (string.IsNullOrEmpty(filePath))
+        {
+            return;
+        }
+        var path = ResolvePath(filePath, isAbsolutePath);
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>
+    /// The cache name of a song file: song id, "_", the last segment of its path with "+" as "_".
+    /// Only that one segment is kept, cleaned of separators and characters no file system
+    /// accepts, so a name made from a table can never point outside the writable folder.
+    /// </summary>
+    public static string GetCacheFileName(int id, string? url)
+    {
+        var text = url ?? string.Empty;
+        var cut = text.LastIndexOfAny(['/', '\\']);
+        var segment = (cut >= 0 ? text[(cut + 1)..] : text).Replace("+", "_");
+        var builder = new StringBuilder(segment.Length);
+        foreach (var c in segment)
+        {
+            builder.Append(char.IsControl(c) || Array.IndexOf(UnsafeNameChars, c) >= 0 ? '_' : c);
+        }
+        // Windows drops trailing dots and spaces, which would merge names or leave "12_" alone.
+        var end = builder.Length;
+        while (end > 0 && (builder[end - 1] == '.' || builder[end - 1] == ' '))
+        {
+            end--;
+        }
+        if (end < builder.Length)
+        {
+            builder.Length = end;
+            builder.Append('_');
+        }
+        return id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_" + builder;
+    }
+
+    public static string SanitizeFileName(string fileName)
+    {
+        return StripVietnameseAccent(InvalidFileNameRuns.Replace(fileName, "_"));
+    }
+
+    public static string StripVietnameseAccent(string str)
+    {
+        for (var k = 1; k < VietnameseSigns.Length; k++)
+        {
+            foreach (var sign in VietnameseSigns[k])
+            {
+                str = str.Replace(sign, VietnameseSigns[0][k - 1]);
+            }
+        }
+        return str;
+    }
+
+    private static string ResolvePath(string filePath, bool isAbsolutePath) =>
+        isAbsolutePath ? filePath : GetWritablePath(filePath);
+
+    // Writes beside the target and renames over it, so a reader never sees half a file.
+    private static void WriteReplacing(string path, byte[] bytes)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var temp = path + ".part" + Environment.ProcessId;
+        try
+        {
+            File.WriteAllBytes(temp, bytes);
+            File.Move(temp, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp))
+            {
+                File.Delete(temp);
+            }
+        }
+    }
+
+    private sealed class StateScope(FileStoreState? previous) : IDisposable
+    {
+        public void Dispose() => ScopedState.Value = previous;
+    }
+}
