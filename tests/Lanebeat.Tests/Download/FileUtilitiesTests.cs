@@ -120,7 +120,7 @@ public sealed class FileUtilitiesTests
         Assert.True(FileUtilities.IsFileExist("deep/er/x.bin", false));
         Assert.Equal(Bytes("x"), FileUtilities.LoadFile("deep/er/x.bin", false));
         Assert.Equal(store.Data + "/deep/er/x.bin", FileUtilities.GetWritablePath("deep/er/x.bin"));
-        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(absolute)!, "*.part*"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(absolute)!, "*.tmp"));
 
         FileUtilities.DeleteFile("deep/er/x.bin", false);
         Assert.False(File.Exists(absolute));

@@ -1,5 +1,4 @@
 using System.Text;
-using Lanebeat.Engine.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Lanebeat;
@@ -40,18 +39,25 @@ public static partial class FileUtilities
         RegexOptions.CultureInvariant);
 
     private static readonly AsyncLocal<FileStoreState?> ScopedState = new();
-    private static FileStoreState? processState;
 
     public static Dictionary<string, long> dicSaveTime => State.dicSaveTime;
 
     public static OrderedDictionary<string, SafeDataSave> dicCacheSafeLater => State.dicCacheSafeLater;
 
-    /// <summary>The state in use: the one a test scope installed, else the process-wide one.</summary>
-    public static FileStoreState State =>
-        ScopedState.Value ?? processState ?? throw new InvalidOperationException("The file store has no writable folder yet.");
-
-    /// <summary>Installs the process-wide state (done once by the composition root).</summary>
-    public static void Configure(FileStoreState state) => processState = state;
+    /// <summary>The state in use: the one a scope installed, else the running world's.</summary>
+    public static FileStoreState State
+    {
+        get
+        {
+            if (ScopedState.Value is FileStoreState scoped)
+            {
+                return scoped;
+            }
+            var world = World.Current ?? throw new InvalidOperationException("The file store needs a running world.");
+            return world.GetOrAddService(() => new FileStoreState(
+                world.Paths.WritableFolder, world.Paths.PackagedFolder, () => world.Time.LocalTicks));
+        }
+    }
 
     /// <summary>Gives the calling flow (a test world) its own file store until disposed.</summary>
     public static IDisposable UseState(FileStoreState state)
@@ -99,6 +105,10 @@ public static partial class FileUtilities
         if (elapsed >= 0 && elapsed <= SaveThrottleTicks)
         {
             state.dicCacheSafeLater[filePath] = new SafeDataSave { data = bytes, filePath = filePath, isAbsolutePath = isAbsolutePath };
+            if (ScopedState.Value == null && World.Current != null)
+            {
+                _ = SafeFileAutoSaver.Instance;
+            }
             return;
         }
         state.dicSaveTime[filePath] = now;
@@ -216,28 +226,8 @@ public static partial class FileUtilities
     private static string ResolvePath(string filePath, bool isAbsolutePath) =>
         isAbsolutePath ? filePath : GetWritablePath(filePath);
 
-    // Writes beside the target and renames over it, so a reader never sees half a file.
-    private static void WriteReplacing(string path, byte[] bytes)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-        var temp = path + ".part" + Environment.ProcessId;
-        try
-        {
-            File.WriteAllBytes(temp, bytes);
-            File.Move(temp, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temp))
-            {
-                File.Delete(temp);
-            }
-        }
-    }
+    // Temp file and rename, so a reader never sees half a file.
+    private static void WriteReplacing(string path, byte[] bytes) => AtomicFile.WriteAllBytes(path, bytes);
 
     private sealed class StateScope(FileStoreState? previous) : IDisposable
     {

@@ -1,0 +1,52 @@
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Storage;
+using Lanebeat.Engine.Timing;
+
+namespace Lanebeat.Tests.Download;
+
+/// <summary>A headless world on a manual clock with its own writable and packaged folders.</summary>
+internal sealed class TestWorld : IDisposable
+{
+    public TestWorld(string? folder = null)
+    {
+        Folder = folder ?? Path.Combine(Path.GetTempPath(), "lanebeat-world-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(Folder, "assets"));
+        World = new World(new WorldOptions
+        {
+            Clock = Clock,
+            Paths = new AppPaths(Path.Combine(Folder, "data"), Path.Combine(Folder, "assets")),
+            PersistPreferences = false,
+        });
+    }
+
+    public string Folder { get; }
+
+    public ManualClock Clock { get; } = new();
+
+    public World World { get; }
+
+    public string Data => World.Paths.WritableFolder;
+
+    /// <summary>Runs frames of the given length until the total has passed.</summary>
+    public void Run(double seconds, double frame = 1.0 / 60)
+    {
+        for (var t = 0.0; t < seconds - 1e-9; t += frame)
+        {
+            Step(frame);
+        }
+    }
+
+    public void Step(double frame = 1.0 / 60)
+    {
+        Clock.Advance(frame);
+        World.Step();
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Folder))
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+}
