@@ -39,7 +39,7 @@ public sealed class XdgUrlOpener : IUrlOpener
     // Only absolute http and https addresses; anything else could make the opener run a file or program.
     public static bool IsWebAddress(string? url)
     {
-        if (string.IsNullOrWhiteSpace(url) || url.Trim() != url) return false;
+        if (string.IsNullOrEmpty(url) || url.Any(c => char.IsWhiteSpace(c) || char.IsControl(c))) return false;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
         return (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && !string.IsNullOrEmpty(uri.Host);
     }

@@ -20,7 +20,7 @@ public class InitAddOn : Component
     // "AppShowGameOpen" + 1, with "ShowRateUsDialog" set to 1; answers the new count.
     public static int CountLaunch()
     {
-        var prefs = PreferenceStore.Current;
+        var prefs = World.Require().Preferences;
         var count = prefs.GetInt(KEY_APP_OPEN, 0) + 1;
         prefs.SetInt(KEY_SHOW_RATE_US, 1);
         prefs.SetInt(KEY_APP_OPEN, count);

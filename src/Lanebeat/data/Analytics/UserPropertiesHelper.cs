@@ -66,7 +66,7 @@ public class UserPropertiesHelper : Singleton<UserPropertiesHelper>
     // Seconds since start-up; replaceable so the counting can be checked without waiting.
     public Func<float> now = () => (float)GameTime.Current.RealtimeSinceStartup;
 
-    private static PreferenceStore Prefs => PreferenceStore.Current;
+    
 
     public void InitWhenOpenGame()
     {

@@ -1,0 +1,45 @@
+namespace Lanebeat;
+
+// Keeps the desktop host activity alive in a world: installs it for the bridge, advances its
+// cards by unscaled frame time, and delivers its answers to the receiver between frames.
+public class DesktopHostActivityRunner : Component
+{
+    public const string ObjectName = "[DesktopHostActivity]";
+
+    public DesktopHostActivity Activity { get; private set; } = null!;
+
+    // Creates the host on a kept object of the current world; answers the running one when present.
+    public static DesktopHostActivityRunner Install(IUrlOpener? urlOpener = null)
+    {
+        var world = World.Require();
+        var existing = world.FindObjectOfType<DesktopHostActivityRunner>();
+        if (existing != null) return existing;
+        var holder = new SceneObject(world, ObjectName);
+        holder.KeepAcrossLoads();
+        var runner = holder.AddComponent<DesktopHostActivityRunner>();
+        runner.Activity = new DesktopHostActivity((message, text) => Answer(world, message, text), urlOpener ?? new XdgUrlOpener());
+        HostActivityClass.Install(runner.Activity);
+        return runner;
+    }
+
+    protected override void Update()
+    {
+        Activity?.Advance(Time.UnscaledDeltaTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        var host = HostActivityClass.Instance;
+        if (ReferenceEquals(host.currentActivity, Activity)) host.currentActivity = null;
+    }
+
+    // The receiver is looked up when the answer is sent, so a receiver made after the host still hears it.
+    private static void Answer(World world, string message, string text)
+    {
+        world.Post(() =>
+        {
+            var receiver = JavaReceiverAds.Instance;
+            if (receiver != null) world.DeliverHostMessage(receiver.Name, message, text);
+        });
+    }
+}
