@@ -1,3 +1,5 @@
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
 using MidiCS;
 using MidiCS.Events;
 
@@ -36,10 +38,10 @@ public class MidiFileReaderTests
     [MemberData(nameof(Malformed))]
     public void Malformed_files_give_nothing_with_a_stated_reason(string message, byte[] file)
     {
-        var thrown = Record.Exception(() => new MidiParser(file).Parse());
-        Assert.Equal(message, thrown?.Message);
+        var world = new World(new WorldOptions { PersistPreferences = false });
         Assert.Null(MidiFileReader.FromBytes(file));
         Assert.Null(MidiFileReader.FromStream(new MemoryStream(file)));
+        Assert.Equal(["MidiFile: " + message, "MidiFile: " + message], world.Logs.Texts(LogLevel.Error));
     }
 
     [Fact]

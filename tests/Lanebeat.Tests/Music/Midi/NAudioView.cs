@@ -33,4 +33,22 @@ public static class NAudioView
             return (null, e.GetType().Name + ": " + e.Message);
         }
     }
+
+    /// <summary>
+    /// Where NAudio genuinely differs: in a format 0 file it runs the tracks one after another, so
+    /// each later track starts where the one before it ended. Format 0 is meant to hold one track,
+    /// but the authoring tools write two (a conductor track and the notes), and every track chunk
+    /// starts at tick 0, which is how both of our readers and the note generator take it.
+    /// Given our note-ons, this answers what NAudio reports for the same file.
+    /// </summary>
+    public static List<NoteOnAt> ChainedIfFormat0(byte[] file, List<NoteOnAt> ours)
+    {
+        if (file[9] != 0)
+        {
+            return ours;
+        }
+
+        var ends = new Murmora.Synth.BinaryContent.BinaryContentFile(file).Tracks.Select(t => (long)t.totalTime).ToArray();
+        return ours.Select(n => n with { Tick = n.Tick + ends.Take(n.Track).Sum() }).ToList();
+    }
 }

@@ -1,4 +1,6 @@
 using Lanebeat.Tests.Music.Midi;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
 using Murmora.Data;
 
 namespace Lanebeat.Tests.Music.Notes;
@@ -13,7 +15,9 @@ public class NoteFailureTests
     [MemberData(nameof(EmptySources))]
     public void Absent_empty_or_foreign_content_reports_an_empty_file(object? source)
     {
+        var world = new World(new WorldOptions { PersistPreferences = false });
         var run = GeneratorRun.Of(source);
+        Assert.Equal(["Trying to parse note data from empty MIDI content, stopping progress..."], world.Logs.Texts(LogLevel.Warning));
         Assert.Equal(["MIDI file is empty"], run.Errors);
         Assert.Null(run.Notes);
         Assert.Empty(run.Progress);
