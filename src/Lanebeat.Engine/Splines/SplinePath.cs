@@ -7,7 +7,7 @@ namespace Lanebeat.Engine.Splines;
 /// at the first point to 1 at the last, each segment taking an equal share; distances are arc
 /// lengths in world units.
 /// </summary>
-public class SplinePath
+public class SplinePath : Lanebeat.Engine.Core.Component
 {
     /// <summary>Samples per segment of the arc-length table.</summary>
     public const int SamplesPerSegment = 32;
