@@ -1,1 +1,3 @@
-return;
+using Lanebeat.ContentForge;
+
+return ForgeCommand.Run(args);

@@ -1,0 +1,51 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Lanebeat.ContentForge;
+
+/// <summary>Makes every packaged and served file from the sources under content/.</summary>
+public static class Forge
+{
+    public static void MakeAll(ForgePaths paths, TextWriter log)
+    {
+        var clock = Stopwatch.StartNew();
+        MakeTables(paths);
+        log.WriteLine($"forge: tables done ({clock.Elapsed.TotalSeconds:F1} s)");
+        MakeSongs(paths, null, log);
+        log.WriteLine($"forge: everything made in {clock.Elapsed.TotalSeconds:F1} s");
+    }
+
+    public static void MakeTables(ForgePaths paths) => TableForge.Make(paths);
+
+    public static IReadOnlyList<SongReport> MakeSongs(ForgePaths paths, ISet<int>? only, TextWriter log)
+    {
+        var songs = TableForge.LoadSongs(paths);
+        var recipes = SongRecipe.ReadAll(Path.Combine(paths.Content, "songs", "recipes.tsv"));
+        var rows = songs.records.ToDictionary(r => r.id);
+        foreach (var id in rows.Keys)
+        {
+            if (recipes.All(r => r.Id != id))
+            {
+                throw new InvalidDataException($"song {id} has no recipe");
+            }
+        }
+        if (!Lame.IsAvailable())
+        {
+            throw new InvalidOperationException("lame is not installed (scripts/setup installs it)");
+        }
+        var lag = DecoderProbe.Measure(paths.Work).Raylib;
+        log.WriteLine($"forge: decoder lag {lag} samples ({lag * 1000.0 / StereoBuffer.SampleRate:F2} ms), note tracks moved by it");
+        var reports = new ConcurrentBag<SongReport>();
+        var todo = recipes.Where(r => rows.ContainsKey(r.Id) && (only == null || only.Contains(r.Id))).ToList();
+        Parallel.ForEach(todo, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+            recipe => reports.Add(SongForge.Make(recipe, rows[recipe.Id], paths, lag)));
+        var ordered = reports.OrderBy(r => r.Id).ToList();
+        Directory.CreateDirectory(paths.Work);
+        File.WriteAllLines(Path.Combine(paths.Work, "songs.tsv"), [SongReport.Header, .. ordered.Select(r => r.ToLine())]);
+        foreach (var r in ordered)
+        {
+            log.WriteLine("forge: " + r.ToLine());
+        }
+        return ordered;
+    }
+}

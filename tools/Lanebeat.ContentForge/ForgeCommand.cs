@@ -1,0 +1,43 @@
+namespace Lanebeat.ContentForge;
+
+public static class ForgeCommand
+{
+    public static int Run(string[] args)
+    {
+        var what = args.Length > 0 ? args[0] : "all";
+        var root = ForgePaths.FindRepoRoot(Directory.GetCurrentDirectory()) ?? ForgePaths.FindRepoRoot(AppContext.BaseDirectory);
+        if (root == null)
+        {
+            Console.Error.WriteLine("forge: cannot find the folder holding Lanebeat.sln");
+            return 2;
+        }
+        var paths = new ForgePaths(root);
+        try
+        {
+            switch (what)
+            {
+                case "all":
+                    Forge.MakeAll(paths, Console.Out);
+                    return 0;
+                case "tables":
+                    Forge.MakeTables(paths);
+                    return 0;
+                case "songs":
+                    var only = args.Skip(1).Select(int.Parse).ToHashSet();
+                    Forge.MakeSongs(paths, only.Count > 0 ? only : null, Console.Out);
+                    return 0;
+                case "probe-lag":
+                    DecoderProbe.Report(paths);
+                    return 0;
+                default:
+                    Console.Error.WriteLine("usage: forge [all|tables|songs [id ...]|probe-lag]");
+                    return 2;
+            }
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException or IOException or FormatException)
+        {
+            Console.Error.WriteLine("forge: " + e.Message);
+            return 1;
+        }
+    }
+}
