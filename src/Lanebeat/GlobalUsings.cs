@@ -5,3 +5,7 @@ global using Lanebeat.Engine.Diagnostics;
 global using Lanebeat.Engine.Physics;
 global using Lanebeat.Engine.Storage;
 global using Lanebeat.Engine.Timing;
+global using Lanebeat.Engine.Rendering;
+global using Lanebeat.Engine.Splines;
+global using Lanebeat.Engine.Tweening;
+global using Lanebeat.Engine.Ui;
