@@ -62,11 +62,31 @@ internal sealed class DataWorld : IDisposable
         }
     }
 
+    public PlayerDataService Profile
+    {
+        get
+        {
+            World.MakeCurrent();
+            return PlayerDataService.Instance;
+        }
+    }
+
+    public PlayerDataModel Data => Profile.GetPlayerData()!;
+
     public LogCapture Logs => World.Logs;
 
     public IReadOnlyList<string> Errors => World.Logs.Texts(LogLevel.Error);
 
     public string ProfilePath => Path.Combine(Folder, GameConst.USER_DATA_PROFILE);
+
+    public IReadOnlyList<AnalycticService.AnalycticEventData> Events
+    {
+        get
+        {
+            World.MakeCurrent();
+            return AnalycticService.Sink.Events;
+        }
+    }
 
     public static T Load<T>(string text) where T : IConfigDataTable, new()
     {

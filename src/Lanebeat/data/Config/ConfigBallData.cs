@@ -39,5 +39,20 @@ public class ConfigBallData : GConfigDataTable<ConfigBallItem>
 
     public ConfigBallItem? GetBallDataByID(int id) => allBalls.FirstOrDefault(b => b.id == id);
 
+    public List<ConfigBallItem> GetGachaBallsRemain()
+    {
+        var owned = OwnedBalls();
+        return gachaBalls.Where(b => !owned.Contains(b.id)).ToList();
+    }
+
+    public List<ConfigBallItem> GetGachaBallsRemainWithType(int type)
+    {
+        var owned = OwnedBalls();
+        return gachaBalls.Where(b => b.type == type && !owned.Contains(b.id)).ToList();
+    }
+
     public List<int> GetWeightList(List<ConfigBallItem> balls) => balls.Select(b => b.weight).ToList();
+
+    private static List<int> OwnedBalls() =>
+        PlayerDataService.Instance.GetPlayerData()?.ballList ?? new List<int>();
 }

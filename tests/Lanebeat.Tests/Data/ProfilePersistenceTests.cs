@@ -1,0 +1,230 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+
+namespace Lanebeat.Tests.Data;
+
+public class ProfilePersistenceTests
+{
+    private static string OpenSsl(string input, bool decrypt)
+    {
+        var key = Convert.ToHexString(FileUtilities.KeyBytes(DataWorld.Key)).ToLowerInvariant();
+        var psi = new ProcessStartInfo("openssl")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { "enc", "-aes-128-cbc", "-K", key, "-iv", key, "-base64", "-A" })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        if (decrypt)
+        {
+            psi.ArgumentList.Add("-d");
+        }
+        using var p = Process.Start(psi)!;
+        p.StandardInput.Write(input);
+        p.StandardInput.Close();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        return output;
+    }
+
+    [Fact]
+    public void A_fresh_profile_owns_the_zero_items_and_starts_at_level_one()
+    {
+        using var w = new DataWorld();
+        w.Profile.Init();
+        var d = w.Data;
+        Assert.Equal((1, 0, 0, -1), (d.level, d.exp, d.diamond, d.ExtraData.type));
+        Assert.Equal(new[] { 0 }, d.songList);
+        Assert.Equal(new[] { 0 }, d.ballList);
+        Assert.Equal(new[] { 0 }, d.roadList);
+        Assert.Matches("^ANR_[0-9a-zA-Z]+[0-9]+$", d.deviceId);
+        Assert.False(File.Exists(w.ProfilePath)); // not written until the first save
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
+    public void Reading_the_profile_before_Init_logs_and_answers_none()
+    {
+        using var w = new DataWorld();
+        Assert.Null(w.Profile.GetPlayerData());
+        Assert.Equal(new[] { "GET PLAYER DATA RETURN NULL - NEED INIT" }, w.Errors);
+    }
+
+    [Fact]
+    public void A_saved_profile_loads_on_the_next_launch_with_every_map()
+    {
+        using var w = new DataWorld();
+        w.Profile.Init();
+        var d = w.Data;
+        d.level = 4;
+        d.exp = 321;
+        d.songListPlayed[3] = true;
+        d.ScoreBest[2] = 900;
+        d.IapDictionary["com.pack"] = true;
+        d.giftPanelDictionary[5] = new ConfigGiftPanelItem { ID = 5, Type = 1, IdType = 3, IsOpen = true, Version = 2 };
+        d.songStarData.Add(new SongStarData { songID = 3, starNumber = 2 });
+        d.dailyRewardData.lastTimeGetReward = 638_000_000_000_000_000;
+        w.Profile.SavePlayerData();
+        var written = JsonSerializer.Serialize(d, JsonSettings.Options);
+
+        w.NextLaunch();
+        var again = PlayerDataService.Instance;
+        again.Init();
+        Assert.Equal(written, JsonSerializer.Serialize(again.GetPlayerData(), JsonSettings.Options));
+        Assert.True(again.GetPlayerData()!.giftPanelDictionary[5].IsOpen);
+    }
+
+    [Fact]
+    public void A_profile_encrypted_by_openssl_loads()
+    {
+        using var w = new DataWorld();
+        File.WriteAllText(w.ProfilePath, OpenSsl("{\"level\":3,\"diamond\":77,\"songList\":[0,4]}", decrypt: false));
+        w.Profile.Init();
+        Assert.Equal((3, 77), (w.Data.level, w.Data.diamond));
+        Assert.Equal(new[] { 0, 4 }, w.Data.songList);
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
+    public void A_profile_we_write_decrypts_with_openssl_to_its_json()
+    {
+        using var w = new DataWorld();
+        w.Profile.Init();
+        w.Profile.AddDiamond(120, true);
+        var json = OpenSsl(File.ReadAllText(w.ProfilePath), decrypt: true);
+        Assert.Equal(JsonSerializer.Serialize(w.Data, JsonSettings.Options), json);
+        Assert.Equal(120, JsonDocument.Parse(json).RootElement.GetProperty("diamond").GetInt32());
+    }
+
+    [Fact]
+    public void A_plain_json_profile_loads_and_unknown_members_are_ignored()
+    {
+        using var w = new DataWorld();
+        File.WriteAllText(w.ProfilePath, "{\"level\":5,\"exp\":1200,\"futureField\":{\"x\":1},\"ballList\":[0,2]}");
+        w.Profile.Init();
+        Assert.Equal((5, 1200), (w.Data.level, w.Data.exp));
+        Assert.Equal(new[] { 0, 2 }, w.Data.ballList);
+        Assert.Equal(new[] { 0 }, w.Data.songList); // absent members keep their defaults
+    }
+
+    [Fact]
+    public void A_profile_of_another_key_gives_a_fresh_profile_and_is_kept_aside()
+    {
+        using var w = new DataWorld();
+        var foreign = FileUtilities.EncodeData("{\"level\":9,\"diamond\":5000}", "AnotherKey4567");
+        File.WriteAllText(w.ProfilePath, foreign);
+        w.Profile.Init();
+        Assert.Equal((1, 0), (w.Data.level, w.Data.diamond));
+        Assert.Equal(new[] { "CAN NOT PARSE PROFILE DATA FROM LOCAL - CREATE DEFAULT" }, w.Errors);
+        Assert.Equal(foreign, File.ReadAllText(w.ProfilePath + ".unreadable"));
+
+        w.Profile.SavePlayerData();
+        Assert.Equal(foreign, File.ReadAllText(w.ProfilePath + ".unreadable"));
+        Assert.NotEqual(foreign, File.ReadAllText(w.ProfilePath));
+    }
+
+    [Theory]
+    [InlineData("", "Json is null")]
+    [InlineData("{\"level\":\"high\"}", "CAN NOT PARSE PROFILE DATA FROM LOCAL - CREATE DEFAULT - MESSAGE ERROR:")]
+    [InlineData("[1,2]", "CAN NOT PARSE PROFILE DATA FROM LOCAL - CREATE DEFAULT")]
+    public void Unreadable_profiles_log_their_line_and_start_fresh(string content, string firstError)
+    {
+        using var w = new DataWorld();
+        File.WriteAllText(w.ProfilePath, content);
+        w.Profile.Init();
+        Assert.StartsWith(firstError, w.Errors[0]);
+        Assert.Equal(1, w.Data.level);
+        Assert.True(File.Exists(w.ProfilePath + ".unreadable"));
+    }
+
+    /// <summary>
+    /// The engine's atomic write has a hook between the finished temporary file and the rename; the fault
+    /// fires only for this test's folder, so other tests writing at the same time are untouched.
+    /// </summary>
+    private static IDisposable KillWritesUnder(string folder)
+    {
+        var hook = typeof(Lanebeat.Engine.Storage.AtomicFile).GetProperty(
+            "BeforeReplace", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+        var previous = (Action<string>?)hook.GetValue(null);
+        Action<string> kill = temp =>
+        {
+            previous?.Invoke(temp);
+            if (temp.StartsWith(folder, StringComparison.Ordinal))
+            {
+                throw new IOException("killed between write and rename");
+            }
+        };
+        hook.SetValue(null, kill);
+        return new Undo(() => hook.SetValue(null, previous));
+    }
+
+    private sealed class Undo(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
+    [Fact]
+    public void A_save_killed_before_the_rename_leaves_the_previous_profile_loadable()
+    {
+        using var w = new DataWorld();
+        w.Profile.Init();
+        w.Profile.AddDiamond(300, true);
+        w.Profile.AddDiamond(999, true); // soon after the last save: parked by the file store
+        using (KillWritesUnder(w.Folder))
+        {
+            FileUtilities.SaveAllParkedFiles();
+        }
+        Assert.True(File.Exists(w.ProfilePath + ".tmp")); // the half-done save
+
+        w.NextLaunch();
+        PlayerDataService.Instance.Init();
+        Assert.Equal(300, PlayerDataService.Instance.GetPlayerData()!.diamond);
+        Assert.DoesNotContain(w.World.Logs.Texts(), t => t.StartsWith("CAN NOT PARSE", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_parked_save_is_written_when_the_store_flushes()
+    {
+        using var w = new DataWorld();
+        w.Profile.Init();
+        w.Profile.AddDiamond(300, true);
+        w.Profile.AddDiamond(5, true);
+        FileUtilities.SaveAllParkedFiles();
+
+        w.NextLaunch();
+        PlayerDataService.Instance.Init();
+        Assert.Equal(305, PlayerDataService.Instance.GetPlayerData()!.diamond);
+    }
+
+    [Fact]
+    public void Options_save_and_load_and_a_missing_file_gives_defaults()
+    {
+        using var w = new DataWorld();
+        w.World.MakeCurrent();
+        var fresh = GenericSaveLoad.LoadObjectFromFile<OptionConfig>(GameConst.FILE_NAME_LOCAL_CONFIG_OPTION);
+        Assert.Equal((1f, false, 0), (fresh.volumeValue, fresh.vibrateOn, fresh.languageIndex));
+        Assert.Contains("OptionConfig not exist, create default", w.Logs.Texts());
+
+        GenericSaveLoad.SaveObjectToFile(new OptionConfig { languageIndex = 4, vibrateOn = true }, GameConst.FILE_NAME_LOCAL_CONFIG_OPTION);
+        var encoded = File.ReadAllText(Path.Combine(w.Folder, "configOption"));
+        Assert.DoesNotContain("languageIndex", encoded);
+        var loaded = GenericSaveLoad.LoadObjectFromFile<OptionConfig>(GameConst.FILE_NAME_LOCAL_CONFIG_OPTION);
+        Assert.Equal((4, true), (loaded.languageIndex, loaded.vibrateOn));
+    }
+
+    [Fact]
+    public void A_broken_options_file_logs_and_gives_defaults()
+    {
+        using var w = new DataWorld();
+        w.World.MakeCurrent();
+        File.WriteAllBytes(Path.Combine(w.Folder, "configOption"), Encoding.UTF8.GetBytes("not json"));
+        var options = GenericSaveLoad.LoadObjectFromFile<OptionConfig>("configOption");
+        Assert.Equal(1f, options.volumeValue);
+        Assert.Equal(new[] { "Failed to de-serialize object for file configOption" }, w.Errors);
+    }
+}
