@@ -157,6 +157,12 @@ public sealed class DesktopHostActivity : IHostActivity
         if (rateNow) OpenAddress(StoreUrl);
     }
 
+    // A tap on the banner opens the advertised page.
+    public void ClickBanner()
+    {
+        if (BannerVisible) OpenAddress(MoreAppsUrl);
+    }
+
     public void OpenMoreGames()
     {
         if (Card != HostCard.MoreGames) return;

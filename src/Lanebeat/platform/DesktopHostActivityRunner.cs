@@ -8,6 +8,8 @@ public class DesktopHostActivityRunner : Component
 
     public DesktopHostActivity Activity { get; private set; } = null!;
 
+    public HostActivityOverlay? Overlay { get; private set; }
+
     // Creates the host on a kept object of the current world; answers the running one when present.
     public static DesktopHostActivityRunner Install(IUrlOpener? urlOpener = null)
     {
@@ -19,6 +21,7 @@ public class DesktopHostActivityRunner : Component
         var runner = holder.AddComponent<DesktopHostActivityRunner>();
         runner.Activity = new DesktopHostActivity((message, text) => Answer(world, message, text), urlOpener ?? new XdgUrlOpener());
         HostActivityClass.Install(runner.Activity);
+        runner.Overlay = HostActivityOverlay.Create(runner);
         return runner;
     }
 

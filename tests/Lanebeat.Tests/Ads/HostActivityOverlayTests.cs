@@ -1,0 +1,115 @@
+using Lanebeat;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Timing;
+using Lanebeat.Engine.Ui;
+
+namespace Lanebeat.Tests.Ads;
+
+// The overlay shows what the host shows, and its controls drive the host.
+public class HostActivityOverlayTests
+{
+    private readonly World world = new();
+    private readonly DesktopHostActivityRunner runner;
+    private readonly HostActivityOverlay overlay;
+    private readonly List<TypeReward> paid = new();
+    private readonly List<bool> failures = new();
+
+    public HostActivityOverlayTests()
+    {
+        runner = DesktopHostActivityRunner.Install(new NoOpener());
+        overlay = runner.Overlay!;
+        ApiAds.createRewardVideo();
+        AdsService.callbackRewardedVideo += paid.Add;
+        AdsService.Instance.OnRequestMessageUI += failures.Add;
+        Run(0.1f);
+    }
+
+    private void Run(float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += 0.1f)
+        {
+            ((ManualClock)world.Clock).Advance(0.1);
+            world.Step();
+        }
+    }
+
+    [Fact]
+    public void Banner_strip_follows_show_and_hide()
+    {
+        Assert.False(overlay.BannerObject.ActiveSelf);
+        ApiAds.BannerShowadBottom(ApiAds.TypeBanner.TYPE_BANNER);
+        Run(0.1f);
+        Assert.True(overlay.BannerObject.ActiveSelf);
+        var rect = overlay.BannerObject.GetComponent<RectTransform>()!;
+        Assert.Equal(0f, rect.AnchorMin.Y);
+        Assert.Equal(HostActivityOverlay.BannerHeight, rect.Size.Y);
+
+        ApiAds.hideBannersAD();
+        Run(0.1f);
+        Assert.False(overlay.BannerObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Rewarded_card_counts_down_and_pays_at_the_end()
+    {
+        AdsService.Instance.ShowRewardedVideoAds(TypeReward.Ruby);
+        Run(0.1f);
+        Assert.True(overlay.CardRoot.ActiveSelf);
+        Assert.Equal("5", overlay.Countdown.Value);
+
+        Run(2f);
+        Assert.Equal("3", overlay.Countdown.Value);
+
+        Run(3f);
+        Assert.False(overlay.CardRoot.ActiveSelf);
+        Assert.Equal(new[] { TypeReward.Ruby }, paid);
+    }
+
+    [Fact]
+    public void Close_control_of_the_rewarded_card_ends_it_without_reward()
+    {
+        AdsService.Instance.ShowRewardedVideoAds(TypeReward.Ruby);
+        Run(1f);
+
+        overlay.CloseButton.onClick.Invoke();
+        Run(0.1f);
+
+        Assert.False(overlay.CardRoot.ActiveSelf);
+        Assert.Empty(paid);
+        Assert.Equal(new[] { false }, failures);
+    }
+
+    [Fact]
+    public void Interstitial_close_control_unlocks_after_two_seconds()
+    {
+        ApiAds.showInterstitialsAds();
+        Run(0.5f);
+        Assert.False(overlay.CloseButton.Interactable);
+        overlay.CloseButton.onClick.Invoke();
+        Run(0.1f);
+        Assert.True(overlay.CardRoot.ActiveSelf);
+
+        Run(1.5f);
+        Assert.True(overlay.CloseButton.Interactable);
+        overlay.CloseButton.onClick.Invoke();
+        Run(0.1f);
+        Assert.False(overlay.CardRoot.ActiveSelf);
+    }
+
+    [Fact]
+    public void Toast_without_a_url_opener_shows_the_store_address()
+    {
+        ApiAds.openApplicationPlayStore();
+        Run(0.1f);
+        Assert.True(overlay.ToastObject.ActiveSelf);
+        Assert.Equal(runner.Activity.StoreUrl, overlay.ToastObject.GetComponentInChildren<Text>()!.Value);
+
+        Run(2.1f);
+        Assert.False(overlay.ToastObject.ActiveSelf);
+    }
+
+    private sealed class NoOpener : IUrlOpener
+    {
+        public bool Open(string url) => false;
+    }
+}
