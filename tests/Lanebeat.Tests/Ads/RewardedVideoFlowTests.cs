@@ -112,6 +112,20 @@ public class RewardedVideoFlowTests
     }
 
     [Fact]
+    public void The_answer_still_arrives_after_a_scene_load()
+    {
+        world.SceneRegistry.Register("Gameplay", _ => { });
+        InstallHost();
+        Subscribe();
+        AdsService.Instance.ShowRewardedVideoAds(TypeReward.Ruby);
+
+        world.LoadScene("Gameplay");
+        Run(5.2f);
+
+        Assert.Equal(new[] { TypeReward.Ruby }, paid);
+    }
+
+    [Fact]
     public void A_new_request_replaces_the_pending_handler()
     {
         InstallHost();

@@ -10,6 +10,12 @@ public class JavaReceiverAds : SingletonMono<JavaReceiverAds>
     // The one pending rewarded-video handler; called once, then dropped.
     public Action<bool>? OnRewardClosed;
 
+    // The activity's answers must find the receiver whichever scene is loaded.
+    protected override void Awake()
+    {
+        KeepAcrossLoads(SceneObject);
+    }
+
     public void receiveOnRewardLoaded(string message) => ApiAds.receiveOnRewardLoaded();
 
     public void receiveOnRewardClosed(string message)

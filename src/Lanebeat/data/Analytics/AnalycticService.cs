@@ -25,6 +25,11 @@ public class AnalycticService : SingletonMono<AnalycticService>
 
     public static AnalyticsSink Sink => SinkHolder.Instance.sink;
 
+    protected override void Awake()
+    {
+        KeepAcrossLoads(SceneObject);
+    }
+
     public void LogEvent(string customEventName, Dictionary<string, object>? eventData = null, ANALYTIC_MODULE type = ANALYTIC_MODULE.ALL)
     {
         var report = new AnalycticEventData
