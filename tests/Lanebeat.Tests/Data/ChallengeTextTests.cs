@@ -7,7 +7,7 @@ public class ChallengeTextTests
         "7000\tPlay\tj\tv\n7001\tScore\tj\tv\n7002\tCollect\tj\tv\n7003\tSwitch\tj\tv\n7004\tFinish\tj\tv\n7005\tClaim\tj\tv\n" +
         "7006\t{0} between {1} and {2} {3} {4}\tj\tv\n" +
         "7007\tCollect {0} {1} diamonds {2} {3}\tj\tv\n" +
-        "7008\tPlay {0} songs\tj\tv\n7009\tScore {0} points\tj\tv\n7010\tCollect {0} diamonds\tj\tv\n" +
+        "7008\tPlay {0} songs\tj\tChơi {0} bài\n7009\tScore {0} points\tj\tv\n7010\tCollect {0} diamonds\tj\tv\n" +
         "7011\tClaim a ball\tj\tv\n7012\tSwitch {0} times\tj\tv\n7013\tScore {0} in {1} runs\tj\tv\n7014\tFinish {0} songs\tj\tv\n" +
         "7015\tin total\tj\tv\n7016\tin {0} runs\tj\tv\n7017\tin {0} run\tj\tv\n7018\tin one run\tj\tv\n7019\tin a single run\tj\tv\n" +
         "7020\texactly\tj\tv\n7021\tin a row\tj\tv\n";
@@ -20,7 +20,8 @@ public class ChallengeTextTests
         var w = new DataWorld();
         w.Profile.Init();
         w.Data.scoreData.averageScore = 200;
-        w.Config.configString = DataWorld.Load<ConfigString>(Strings);
+        UnitLocalization.Instance.SetConfigString(DataWorld.Load<ConfigString>(Strings));
+        UnitLocalization.Instance.SetLanguage(UnitLocalization.Language.English);
         w.Config.configChallengeData = DataWorld.Load<ConfigChallengeData>("h\n" + string.Concat(rows));
         return (w, ChallengeManager.Instance);
     }
@@ -64,8 +65,17 @@ public class ChallengeTextTests
     {
         var (w, c) = Chain(Row(1, 0, true, "3", 0, false, 0, 0, false));
         using var _ = w;
-        w.Config.configString = DataWorld.Load<ConfigString>("id\ten\tjp\tvn\n7008\tPlay {0 songs\tj\tv\n");
+        UnitLocalization.Instance.SetConfigString(DataWorld.Load<ConfigString>("id\ten\tjp\tvn\n7008\tPlay {0 songs\tj\tv\n"));
         Assert.Equal("Play {0 songs", c.GetCurrentChallengeName());
+    }
+
+    [Fact]
+    public void Texts_follow_the_chosen_language()
+    {
+        var (w, c) = Chain(Row(1, 0, true, "3", 0, false, 0, 0, false));
+        using var _ = w;
+        UnitLocalization.Instance.SetLanguage(UnitLocalization.Language.Vietnamese);
+        Assert.Equal("Chơi 3 bài", c.GetCurrentChallengeName());
     }
 
     [Theory]

@@ -216,4 +216,44 @@ public class MainGameManagerTests
         ctrl.Reset();
         Assert.Equal((0, 0, 0), (ctrl.score, ctrl.swicthCount, ctrl.diamondCount));
     }
+
+    [Fact]
+    public void Two_screen_templates_of_one_name_are_refused()
+    {
+        using var w = new DataWorld(loadTables: false);
+        var manager = new SceneObject(w.World, "GameManager").AddComponent<MainGameManager>();
+        manager.screenTemplates = new List<Template>
+        {
+            new(SceneNameConst.INIT_SCENE, () => new SceneObject(w.World, "a")),
+            new(SceneNameConst.INIT_SCENE, () => new SceneObject(w.World, "b")),
+        };
+        ((ManualClock)w.World.Clock).Advance(0.02);
+        w.World.Step();
+        Assert.Empty(manager.sceneDic);
+        Assert.Contains(w.Errors, e => e.Contains("Two screen templates named InitializeScene", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Deleting_all_preferences_empties_the_store_with_a_warning()
+    {
+        using var w = new DataWorld(loadTables: false);
+        w.World.Preferences.SetInt("RATEUS", 1);
+        var manager = new SceneObject(w.World, "GameManager").AddComponent<MainGameManager>();
+        manager.DeleteAllPreferences();
+        Assert.False(w.World.Preferences.HasKey("RATEUS"));
+        Assert.Single(w.Logs.Texts(Lanebeat.Engine.Diagnostics.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_key_holder_keeps_its_object_alive_and_answers_the_profile_key()
+    {
+        using var w = new DataWorld(loadTables: false);
+        w.World.MakeCurrent();
+        var holder = GlobalKey.Instance;
+        ((ManualClock)w.World.Clock).Advance(0.02);
+        w.World.Step();
+        Assert.NotNull(holder.GetComponent<GlobalData>());
+        Assert.Same(w.World.KeptScene, holder.SceneObject.Scene);
+        Assert.Equal(DataWorld.Key, holder.GetGlobalKey());
+    }
 }

@@ -51,8 +51,10 @@ public class MainGameManager : SingletonMono<MainGameManager>
         isInit = true;
         foreach (var template in screenTemplates)
         {
-            // Two templates of one name are a scene set-up error.
-            screenTemplateDic.Add(template.Name, template);
+            if (!screenTemplateDic.TryAdd(template.Name, template))
+            {
+                throw new InvalidOperationException("Two screen templates named " + template.Name);
+            }
         }
         OpeneScene(SceneNameConst.INIT_SCENE, false);
     }

@@ -71,15 +71,9 @@ public partial class ChallengeManager
     public static string FormatMultiplier(float multiplier) =>
         multiplier.ToString("0.#######", CultureInfo.InvariantCulture);
 
-    /// <summary>Where the texts come from: the loaded string table, by ID.</summary>
-    public Func<int, string> TextSource { get; set; } = StringTableText;
+    private static string Text(int id) => UnitLocalization.Instance.GetString(id, false);
 
-    private static string StringTableText(int id) =>
-        ConfigManager.Instance.configString?.GetItemByID(id)?.en ?? string.Empty;
-
-    private string Text(int id) => TextSource(id);
-
-    private string Format(int id, params object[] args) => SafeFormat(Text(id), args);
+    private static string Format(int id, params object[] args) => SafeFormat(Text(id), args);
 
     private static string SafeFormat(string format, params object[] args)
     {
