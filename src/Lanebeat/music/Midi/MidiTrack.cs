@@ -2,7 +2,7 @@ namespace MidiCS;
 
 public sealed class MidiTrack
 {
-    public static int Grid = 16;
+    public const int Grid = 16;
 
     public MidiTrack(List<IMidiMessage> messages, long totalTicks, string name)
     {

@@ -89,5 +89,7 @@ public class MidiFileReaderTests
     {
         Assert.Equal("Tracks must not be null", Assert.Throws<ArgumentNullException>(() => new MidiFile(MidiFormat.Single, null!, 96)).Message);
         Assert.Equal("No tracks provided to Midi File", Assert.Throws<ArgumentException>(() => new MidiFile(MidiFormat.Single, [], 96)).Message);
+        // No division means no times at all, rather than infinite ones.
+        Assert.Throws<ArgumentOutOfRangeException>(() => new MidiFile(MidiFormat.Single, [new MidiTrack([new NoteOnEvent(5, 0, 60, 1)], 5, "")], 0));
     }
 }
