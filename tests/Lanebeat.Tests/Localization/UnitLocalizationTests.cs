@@ -129,12 +129,41 @@ public class UnitLocalizationTests : IDisposable
     {
         var service = fixture.Service(Lang.English);
         var raised = 0;
-        service.OnUpdateLocalization += () => raised++;
+        UnitLocalization.OnUpdateLocalization += () => raised++;
 
         service.SetLanguage(Lang.English);
         service.SetLanguage(13); // English again
         service.SetLanguage(Lang.French);
 
         Assert.Equal(1, raised);
+    }
+
+    [Theory]
+    [InlineData(Lang.Korean, FontRole.Display)]
+    [InlineData(Lang.Spanish, FontRole.Plain)]
+    public void Screens_restyle_their_labels_with_the_current_font_and_messages_stay_plain(Lang language, FontRole role)
+    {
+        var service = fixture.Service(language);
+        service.GetString(1, false);
+        var obj = new Lanebeat.Engine.Core.SceneObject(fixture.World, "label");
+        var label = obj.AddComponent<Lanebeat.Engine.Ui.Text>();
+        var message = obj.AddComponent<Lanebeat.Engine.Ui.Text>();
+        message.Font = Font.Display;
+
+        service.ApplyFont(label);
+        service.ApplyFallbackFont(message);
+
+        Assert.Equal(role, label.Font.Role);
+        Assert.Equal(FontRole.Plain, message.Font.Role);
+    }
+
+    [Fact]
+    public void Language_change_subscribers_belong_to_their_world()
+    {
+        var raised = 0;
+        UnitLocalization.OnUpdateLocalization += () => raised++;
+        using var other = new LocalizationFixture();
+        other.Service(Lang.French);
+        Assert.Equal(0, raised);
     }
 }

@@ -1,5 +1,6 @@
 using Brasken.Utils;
 using Lanebeat.Engine.Rendering;
+using Lanebeat.Engine.Ui;
 
 namespace Lanebeat;
 
@@ -26,7 +27,18 @@ public partial class UnitLocalization : SingletonMono<UnitLocalization>
 
     private bool languageListBuilt;
 
-    public event Action? OnUpdateLocalization;
+    // Class-wide, kept per world, so screens can subscribe before the service exists.
+    public sealed class Notices : Singleton<Notices>
+    {
+        public Action? onUpdateLocalization;
+    }
+
+    // Raised after the language changed.
+    public static event Action? OnUpdateLocalization
+    {
+        add => Notices.Instance.onUpdateLocalization += value;
+        remove => Notices.Instance.onUpdateLocalization -= value;
+    }
 
     public void Init()
     {
@@ -80,7 +92,20 @@ public partial class UnitLocalization : SingletonMono<UnitLocalization>
         if (lang == currLang) return;
         currLang = lang;
         UpdateAllUI();
-        OnUpdateLocalization?.Invoke();
+        Notices.Instance.onUpdateLocalization?.Invoke();
+    }
+
+    // Gives a label the font of the last text answered (a screen restyling itself).
+    public void ApplyFont(Text label)
+    {
+        var font = currentFont ?? enterthegridFont;
+        if (font != null) label.Font = font;
+    }
+
+    // The plain font, which shows every language (the message layer always uses it).
+    public void ApplyFallbackFont(Text label)
+    {
+        if (arialFont != null) label.Font = arialFont;
     }
 
     public void UpdateAllUI()
