@@ -9,3 +9,6 @@ global using Lanebeat.Engine.Rendering;
 global using Lanebeat.Engine.Splines;
 global using Lanebeat.Engine.Tweening;
 global using Lanebeat.Engine.Ui;
+global using Lanebeat.Engine.Audio;
+global using Lanebeat.Engine.Input;
+global using Lanebeat.Engine.Net;

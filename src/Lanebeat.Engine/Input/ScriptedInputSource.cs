@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Lanebeat.Engine.Input;
+
+/// <summary>Input for headless runs and tests: what is queued here shows up in the next frame.</summary>
+public sealed class ScriptedInputSource : IInputSource
+{
+    private readonly object gate = new();
+    private InputFrame next;
+    private bool releaseAfterClick;
+
+    /// <summary>A tap: the pointer goes down next frame and up the frame after.</summary>
+    public void Tap(Vector2? at = null)
+    {
+        lock (gate)
+        {
+            if (at is Vector2 p)
+            {
+                next.PointerPosition = p;
+            }
+
+            next.PointerHeld = true;
+            releaseAfterClick = true;
+        }
+    }
+
+    public void PressTapKey()
+    {
+        lock (gate) { next.TapKeyPressed = true; }
+    }
+
+    public void PressBack()
+    {
+        lock (gate) { next.BackPressed = true; }
+    }
+
+    public void MovePointer(Vector2 to)
+    {
+        lock (gate) { next.PointerPosition = to; }
+    }
+
+    public void SetPointerHeld(bool held)
+    {
+        lock (gate)
+        {
+            next.PointerHeld = held;
+            releaseAfterClick = false;
+        }
+    }
+
+    public void ScrollWheel(float amount)
+    {
+        lock (gate) { next.Wheel += amount; }
+    }
+
+    public InputFrame Poll()
+    {
+        lock (gate)
+        {
+            var frame = next;
+            next.TapKeyPressed = false;
+            next.BackPressed = false;
+            next.Wheel = 0;
+            next.FullscreenTogglePressed = false;
+            if (releaseAfterClick)
+            {
+                next.PointerHeld = false;
+                releaseAfterClick = false;
+            }
+
+            return frame;
+        }
+    }
+}

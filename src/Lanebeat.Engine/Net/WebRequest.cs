@@ -1,0 +1,201 @@
+using System.Text;
+using Lanebeat.Engine.Audio;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Rendering;
+
+namespace Lanebeat.Engine.Net;
+
+/// <summary>
+/// A download from http(s)://, file:// or a plain path (relative paths are under the packaged-files folder).
+/// A worker thread reads and decodes; the result lands on the main thread between frames, so IsDone,
+/// Error and the results change only there. Yield it in a routine to wait.
+/// </summary>
+public sealed class WebRequest : IRoutineWait, IDisposable
+{
+    private readonly World world;
+    private CancellationTokenSource? cancel;
+    private long received;
+    private long expected = -1;
+    private volatile bool finishedOnWorker;
+    private volatile bool aborted;
+
+    private WebRequest(World world, string url, WebRequestKind kind, string? fileType)
+    {
+        this.world = world;
+        Url = url;
+        Kind = kind;
+        FileType = fileType;
+    }
+
+    public string Url { get; }
+
+    public WebRequestKind Kind { get; }
+
+    /// <summary>Extension with the dot (".mp3"); guessed from the address when not given.</summary>
+    public string? FileType { get; }
+
+    /// <summary>Seconds before the request gives up (0: never).</summary>
+    public float Timeout { get; set; }
+
+    public bool IsSent { get; private set; }
+
+    public bool IsDone { get; private set; }
+
+    bool IRoutineWait.IsComplete => IsDone;
+
+    /// <summary>Null on success; otherwise what went wrong ("HTTP/1.1 404 Not Found", "Request timeout", ...).</summary>
+    public string? Error { get; private set; }
+
+    public bool IsError => Error != null;
+
+    public int ResponseCode { get; private set; }
+
+    /// <summary>Share of the body received, 0..1; stays 0 while the length is unknown, 1 once done.</summary>
+    public float DownloadProgress
+    {
+        get
+        {
+            if (IsDone)
+            {
+                return 1f;
+            }
+
+            var total = Interlocked.Read(ref expected);
+            return total <= 0 ? 0f : Math.Clamp(Interlocked.Read(ref received) / (float)total, 0f, 1f);
+        }
+    }
+
+    public long DownloadedBytes => Interlocked.Read(ref received);
+
+    public byte[]? Bytes { get; private set; }
+
+    public string? Text => Bytes == null ? null : Encoding.UTF8.GetString(Bytes);
+
+    public AudioClip? AudioClip { get; private set; }
+
+    public Texture2D? Texture { get; private set; }
+
+    public static WebRequest Get(string url) => new(World.Require(), url, WebRequestKind.Data, null);
+
+    public static WebRequest GetAudioClip(string url, string? fileType = null) => new(World.Require(), url, WebRequestKind.Audio, fileType);
+
+    public static WebRequest GetTexture(string url) => new(World.Require(), url, WebRequestKind.Picture, null);
+
+    /// <summary>Starts the request; answers itself so a routine can <c>yield return request.Send();</c>.</summary>
+    public WebRequest Send()
+    {
+        if (IsSent)
+        {
+            return this;
+        }
+
+        IsSent = true;
+        cancel = new CancellationTokenSource();
+        if (Timeout > 0)
+        {
+            cancel.CancelAfter(TimeSpan.FromSeconds(Timeout));
+        }
+
+        var token = cancel.Token;
+        var decoder = world.GetService<IMediaDecoder>() ?? WavOnlyDecoder.Instance;
+        var packaged = world.Paths.PackagedFolder;
+        _ = Task.Run(() => RunAsync(token, decoder, packaged));
+        return this;
+    }
+
+    /// <summary>Stops a running request; it completes (between frames) with the error "Request aborted".</summary>
+    public void Abort()
+    {
+        aborted = true;
+        cancel?.Cancel();
+    }
+
+    public void Dispose()
+    {
+        if (!IsDone)
+        {
+            Abort();
+        }
+    }
+
+    private async Task RunAsync(CancellationToken token, IMediaDecoder decoder, string packagedFolder)
+    {
+        var outcome = await WebFetch.FetchAsync(Url, packagedFolder, token, (got, total) =>
+        {
+            Interlocked.Exchange(ref expected, total);
+            Interlocked.Exchange(ref received, got);
+        }).ConfigureAwait(false);
+
+        AudioClip? clip = null;
+        Texture2D? picture = null;
+        var error = aborted && outcome.Error != null ? "Request aborted" : outcome.Error;
+        if (error == null && outcome.Bytes != null && Kind != WebRequestKind.Data)
+        {
+            var type = FileType ?? GuessFileType(Url, Kind);
+            var name = NameOf(Url);
+            try
+            {
+                if (Kind == WebRequestKind.Audio)
+                {
+                    clip = decoder.DecodeAudio(outcome.Bytes, type, name, out var e);
+                    error = clip == null ? e : null;
+                }
+                else
+                {
+                    picture = decoder.DecodePicture(outcome.Bytes, type, name, out var e);
+                    error = picture == null ? e : null;
+                }
+            }
+            catch (Exception e)
+            {
+                error = "Decoding failed: " + e.Message;
+            }
+        }
+
+        finishedOnWorker = true;
+        world.Post(() => Complete(outcome, error, clip, picture));
+    }
+
+    private void Complete(WebFetch.Outcome outcome, string? error, AudioClip? clip, Texture2D? picture)
+    {
+        ResponseCode = outcome.StatusCode;
+        Bytes = outcome.Bytes;
+        Error = error;
+        AudioClip = clip;
+        Texture = picture;
+        IsDone = true;
+        cancel?.Dispose();
+        cancel = null;
+    }
+
+    internal bool FinishedOnWorker => finishedOnWorker;
+
+    private static string NameOf(string url)
+    {
+        var path = url;
+        var q = path.IndexOfAny(['?', '#']);
+        if (q >= 0)
+        {
+            path = path[..q];
+        }
+
+        var slash = path.LastIndexOfAny(['/', '\\']);
+        var file = slash >= 0 ? path[(slash + 1)..] : path;
+        return Uri.UnescapeDataString(Path.GetFileNameWithoutExtension(file));
+    }
+
+    private static string GuessFileType(string url, WebRequestKind kind)
+    {
+        var path = url;
+        var q = path.IndexOfAny(['?', '#']);
+        if (q >= 0)
+        {
+            path = path[..q];
+        }
+
+        var ext = Path.GetExtension(path).ToLowerInvariant();
+        return ext.Length > 1 ? ext : kind == WebRequestKind.Audio ? ".mp3" : ".png";
+    }
+
+    public override string ToString() => Url;
+}

@@ -1,0 +1,190 @@
+using System.Text;
+using Lanebeat.Engine.Audio;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Net;
+using Lanebeat.Engine.Storage;
+using Lanebeat.Engine.Timing;
+
+namespace Lanebeat.Tests.Net;
+
+public sealed class WebRequestTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("lanebeat-net-").FullName;
+    private readonly ManualClock clock = new();
+    private readonly World world;
+
+    public WebRequestTests()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "assets", "files"));
+        world = new World(new WorldOptions
+        {
+            Clock = clock,
+            PersistPreferences = false,
+            Paths = new AppPaths(Path.Combine(folder, "data"), Path.Combine(folder, "assets")),
+        });
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static byte[] Bytes(int n, byte fill) => Enumerable.Repeat(fill, n).ToArray();
+
+    /// <summary>Steps frames (real waiting: the worker reads a socket) until the condition holds.</summary>
+    private bool StepUntil(Func<bool> condition, int maxMilliseconds = 10000)
+    {
+        var deadline = Environment.TickCount64 + maxMilliseconds;
+        while (Environment.TickCount64 < deadline)
+        {
+            clock.Advance(1 / 60.0);
+            world.Step();
+            if (condition())
+            {
+                return true;
+            }
+
+            Thread.Sleep(2);
+        }
+
+        return false;
+    }
+
+    [Fact]
+    public void ProgressRisesPartByPartAndTheBodyArrivesOnTheMainThread()
+    {
+        using var server = new LoopbackServer(_ => (200, "OK", [Bytes(100, 1), Bytes(100, 2), Bytes(200, 3)], true));
+        var request = WebRequest.Get(server.Url("/song.mp3")).Send();
+
+        Assert.True(StepUntil(() => request.DownloadProgress >= 0.25f));
+        Assert.Equal(0.25f, request.DownloadProgress);
+        server.ReleasePart();
+        Assert.True(StepUntil(() => request.DownloadProgress >= 0.5f));
+        Assert.False(request.IsDone);
+        server.ReleasePart();
+        Assert.True(StepUntil(() => request.IsDone));
+
+        Assert.Null(request.Error);
+        Assert.Equal(200, request.ResponseCode);
+        Assert.Equal(400, request.Bytes!.Length);
+        Assert.Equal(3, request.Bytes[^1]);
+        Assert.Equal(1f, request.DownloadProgress);
+    }
+
+    [Fact]
+    public void NotFoundIsAnError()
+    {
+        using var server = new LoopbackServer(_ => (404, "Not Found", [Encoding.UTF8.GetBytes("missing")], true));
+        var request = WebRequest.Get(server.Url("/nothing.txt")).Send();
+        Assert.True(StepUntil(() => request.IsDone));
+        Assert.True(request.IsError);
+        Assert.Equal("HTTP/1.1 404 Not Found", request.Error);
+        Assert.Equal(404, request.ResponseCode);
+    }
+
+    [Fact]
+    public void AStalledBodyReportsNoFurtherProgressAndTimesOut()
+    {
+        using var server = new LoopbackServer(_ => (200, "OK", [Bytes(50, 1), Bytes(50, 2)], true));
+        var request = WebRequest.Get(server.Url("/stall")).Send();
+        Assert.True(StepUntil(() => request.DownloadProgress > 0f));
+        for (var i = 0; i < 20; i++)
+        {
+            StepUntil(() => false, 10);
+        }
+
+        Assert.Equal(0.5f, request.DownloadProgress);
+        Assert.False(request.IsDone);
+
+        request.Abort();
+        Assert.True(StepUntil(() => request.IsDone));
+        Assert.Equal("Request aborted", request.Error);
+    }
+
+    [Fact]
+    public void TimeoutEndsAStalledRequestWithAnError()
+    {
+        using var server = new LoopbackServer(_ => (200, "OK", [Bytes(10, 1), Bytes(10, 2)], true));
+        var request = WebRequest.Get(server.Url("/stall"));
+        request.Timeout = 0.2f;
+        request.Send();
+        Assert.True(StepUntil(() => request.IsDone));
+        Assert.Equal("Request timeout", request.Error);
+    }
+
+    [Fact]
+    public void UnknownLengthShowsZeroUntilDone()
+    {
+        using var server = new LoopbackServer(_ => (200, "OK", [Bytes(30, 1), Bytes(30, 2)], false));
+        var request = WebRequest.Get(server.Url("/chunked")).Send();
+        StepUntil(() => request.DownloadedBytes >= 30);
+        Assert.Equal(0f, request.DownloadProgress);
+        server.ReleasePart();
+        Assert.True(StepUntil(() => request.IsDone));
+        Assert.Equal(60, request.Bytes!.Length);
+    }
+
+    [Theory]
+    [InlineData("file")]
+    [InlineData("absolute")]
+    [InlineData("packaged")]
+    public void FileAddressesAndPackagedPaths(string form)
+    {
+        var path = Path.Combine(folder, "assets", "files", "config_path.txt");
+        File.WriteAllText(path, "{\"server\":[\"http://127.0.0.1/\"]}");
+        var url = form switch
+        {
+            "file" => new Uri(path).AbsoluteUri,
+            "absolute" => path,
+            _ => "files/config_path.txt",
+        };
+        var request = WebRequest.Get(url).Send();
+        Assert.True(StepUntil(() => request.IsDone));
+        Assert.Null(request.Error);
+        Assert.StartsWith("{\"server\"", request.Text);
+    }
+
+    [Fact]
+    public void MissingFileIsAnError()
+    {
+        var request = WebRequest.Get(new Uri(Path.Combine(folder, "nope.mp3")).AbsoluteUri).Send();
+        Assert.True(StepUntil(() => request.IsDone));
+        Assert.True(request.IsError);
+        Assert.Null(request.Bytes);
+    }
+
+    [Fact]
+    public void AudioIsDecodedAndABrokenFileIsAnError()
+    {
+        var good = Path.Combine(folder, "tick.wav");
+        File.WriteAllBytes(good, WavFile.Silence(0.5f, 8000, 1));
+        var bad = Path.Combine(folder, "broken.wav");
+        File.WriteAllBytes(bad, [1, 2, 3, 4]);
+
+        var ok = WebRequest.GetAudioClip(new Uri(good).AbsoluteUri).Send();
+        var broken = WebRequest.GetAudioClip(new Uri(bad).AbsoluteUri).Send();
+        Assert.True(StepUntil(() => ok.IsDone && broken.IsDone));
+
+        Assert.Null(ok.Error);
+        Assert.Equal("tick", ok.AudioClip!.Name);
+        Assert.Equal(0.5f, ok.AudioClip.Length, 3);
+        Assert.NotNull(broken.Error);
+        Assert.Null(broken.AudioClip);
+    }
+
+    [Fact]
+    public void ARoutineCanWaitForARequest()
+    {
+        var path = Path.Combine(folder, "a.txt");
+        File.WriteAllText(path, "hello");
+        var host = new SceneObject("host").AddComponent<Lanebeat.Tests.Core.Recorder>();
+        string? got = null;
+        host.StartRoutine(Fetch(new Uri(path).AbsoluteUri, text => got = text));
+        Assert.True(StepUntil(() => got != null));
+        Assert.Equal("hello", got);
+    }
+
+    private static System.Collections.IEnumerator Fetch(string url, Action<string?> done)
+    {
+        var request = WebRequest.Get(url);
+        yield return request.Send();
+        done(request.Text);
+    }
+}
