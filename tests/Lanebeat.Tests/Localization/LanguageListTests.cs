@@ -1,4 +1,5 @@
 using Lanebeat;
+using Lanebeat.Engine.Core;
 using Lanebeat.Engine.Diagnostics;
 using Lanebeat.Engine.Storage;
 using Lang = Lanebeat.UnitLocalization.Language;
@@ -63,7 +64,7 @@ public class LanguageListTests : IDisposable
     public void A_chosen_language_wins_over_the_device(int stored, Lang expected)
     {
         Prefs.SetInt("OPTION_LANGUAGE", stored);
-        DeviceLanguage.Name = "Vietnamese";
+        Lanebeat.Engine.Core.DeviceFacts.For(fixture.World).Language = "Vietnamese";
         var service = WithIgnored();
 
         service.SetDefaultLanguage();
@@ -76,7 +77,7 @@ public class LanguageListTests : IDisposable
     [Fact]
     public void A_new_player_gets_the_device_language_and_the_options_are_written()
     {
-        DeviceLanguage.Name = "Vietnamese";
+        Lanebeat.Engine.Core.DeviceFacts.For(fixture.World).Language = "Vietnamese";
         var service = WithIgnored();
 
         service.SetDefaultLanguage();
@@ -92,7 +93,7 @@ public class LanguageListTests : IDisposable
     [InlineData("Turkish", "Turkish")] // offered by the device, hidden from the list
     public void A_device_language_not_offered_falls_back_to_English_with_an_error(string device, string ignored)
     {
-        DeviceLanguage.Name = device;
+        Lanebeat.Engine.Core.DeviceFacts.For(fixture.World).Language = device;
         var service = ignored.Length == 0 ? WithIgnored() : WithIgnored(ignored);
 
         service.SetDefaultLanguage();
@@ -105,7 +106,7 @@ public class LanguageListTests : IDisposable
     [Fact]
     public void A_language_found_earlier_is_kept_when_the_device_is_not_offered()
     {
-        DeviceLanguage.Name = "Klingon";
+        Lanebeat.Engine.Core.DeviceFacts.For(fixture.World).Language = "Klingon";
         MainGameManager.Instance.option.languageIndex = 7;
         var service = WithIgnored();
 

@@ -59,10 +59,6 @@ public class UserPropertiesHelper : Singleton<UserPropertiesHelper>
         set => isInit = value;
     }
 
-    // Supplies the player's level and bought-song count when the segment is gathered.
-    public Func<int>? levelSource;
-    public Func<int>? songBuySource;
-
     // Seconds since start-up; replaceable so the counting can be checked without waiting.
     public Func<float> now = () => (float)GameTime.Current.RealtimeSinceStartup;
 
@@ -85,12 +81,12 @@ public class UserPropertiesHelper : Singleton<UserPropertiesHelper>
     // The current values of every property.
     public void InitialSegmentInGame()
     {
-        SegmentProperties(PROPERTY_LEVEL, (levelSource?.Invoke() ?? 1).ToString());
+        SegmentProperties(PROPERTY_LEVEL, (PlayerDataService.Instance.GetPlayerData()?.level ?? 1).ToString());
         SegmentProperties(PROPERTY_INTERSTITIALS, Prefs.GetInt(KEY_NUMBER_ADS, 0).ToString());
         SegmentProperties(PROPERTY_REWARDED, Prefs.GetInt(KEY_NUMBER_REWARDS, 0).ToString());
         SegmentProperties(PROPERTY_SONG_START, Prefs.GetInt(KEY_SONG_START, 0).ToString());
         SegmentProperties(PROPERTY_SONG_END, Prefs.GetInt(KEY_SONG_END, 0).ToString());
-        SegmentProperties(PROPERTY_SONG_BUY, (songBuySource?.Invoke() ?? 0).ToString());
+        SegmentProperties(PROPERTY_SONG_BUY, PlayerDataService.Instance.GetTotalSongBuy().ToString());
         SegmentProperties(PROPERTY_SOURCE, Prefs.GetString(KEY_REFER_SOURCE, ""));
         SegmentProperties(PROPERTY_CAMPAIGN, Prefs.GetString(KEY_REFER_CAMPAIGN, ""));
         SegmentProperties(PROPERTY_TOTAL_TIME, ((int)Prefs.GetFloat(KEY_TOTAL_TIME, 0f)).ToString());

@@ -151,7 +151,7 @@ public partial class UnitLocalization : SingletonMono<UnitLocalization>
         }
         var manager = MainGameManager.Instance;
         var option = manager.option ??= new OptionConfig();
-        var device = DeviceLanguage.Name;
+        var device = Lanebeat.Engine.Core.DeviceFacts.For(World).Language;
         for (var i = activeLanguageList.Count - 1; i >= 0; i--)
         {
             if (activeLanguageList[i].ToString() != device) continue;
