@@ -28,12 +28,12 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     }
 
     /// <summary>Makes sure every atlas of the role can draw the text; new code points rebuild lazily.</summary>
-    public void Prepare(Rendering.Font font, string text)
+    public void Prepare(Lanebeat.Engine.Rendering.Font font, string text)
     {
         foreach (var atlas in atlases[font.Role]) atlas.Want(text);
     }
 
-    internal GlyphAtlas AtlasFor(Rendering.Font font, float pixelSize)
+    internal GlyphAtlas AtlasFor(Lanebeat.Engine.Rendering.Font font, float pixelSize)
     {
         var list = atlases[font.Role];
         for (var i = 0; i < Buckets.Length; i++)
@@ -53,7 +53,16 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return set;
     }
 
-    public float Advance(Rendering.Font font, float size, int codePoint)
+    /// <summary>Whether the role's fonts have a glyph for the code point (loads it when needed).</summary>
+    public bool CanDraw(FontRole role, int codePoint)
+    {
+        var atlas = atlases[role][MetricsBucket];
+        if (atlas.TryGlyph(codePoint, out _)) return true;
+        atlas.Want(char.ConvertFromUtf32(codePoint));
+        return atlas.TryGlyph(codePoint, out _);
+    }
+
+    public float Advance(Lanebeat.Engine.Rendering.Font font, float size, int codePoint)
     {
         var atlas = atlases[font.Role][MetricsBucket];
         if (!atlas.TryGlyph(codePoint, out var index))
@@ -75,7 +84,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return g.AdvanceX != 0 ? g.AdvanceX : f.Recs[index].Width;
     }
 
-    public float LineHeight(Rendering.Font font, float size) => size * 1.25f;
+    public float LineHeight(Lanebeat.Engine.Rendering.Font font, float size) => size * 1.25f;
 
     private void ReportMissing(int codePoint)
     {

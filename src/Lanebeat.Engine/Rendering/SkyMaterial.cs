@@ -25,7 +25,7 @@ public sealed class SkyMaterial
     {
         elevation = Math.Clamp(elevation, -1f, 1f);
         return elevation >= 0
-            ? Color.Lerp(Horizon, Top, MathF.Pow(elevation, 0.6f))
-            : Color.Lerp(Horizon, Bottom, MathF.Pow(-elevation, 0.6f));
+            ? Color.Lerp(Horizon, Top, MathF.Pow(elevation, 0.45f))
+            : Color.Lerp(Horizon, Bottom, MathF.Pow(-elevation, 0.45f));
     }
 }

@@ -118,8 +118,9 @@ public class Image : Graphic
         {
             var a = (startAngle + sweep * i / n) * MathF.PI / 180;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            // push the ray out to the rectangle's edge
-            var k = 1 / MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
+            // push the ray out to the rectangle's edge, or to the ellipse of a fully rounded image
+            var round = cornerRadius >= MathF.Min(r.Width, r.Height) / 2 - 0.01f;
+            var k = round ? 1 : 1 / MathF.Max(MathF.Abs(dir.X), MathF.Abs(dir.Y));
             var p = r.Center + dir * k * new Vector2(r.Width / 2, r.Height / 2);
             var v = vh.AddVert(p, Color, UvOf(r, p));
             if (prev >= 0) vh.AddTriangle(centre, prev, v);

@@ -1,0 +1,69 @@
+using ETexture = Lanebeat.Engine.Rendering.Texture2D;
+
+namespace Lanebeat.Tests.Visual;
+
+/// <summary>Measures on screenshots: variety of colour, and where two shots differ.</summary>
+internal static class ScreenshotChecks
+{
+    /// <summary>Number of distinct colours, quantised to 5 bits a channel.</summary>
+    public static int DistinctColours(ETexture shot)
+    {
+        var set = new HashSet<int>();
+        var p = shot.Pixels;
+        for (var i = 0; i < p.Length; i += 4) set.Add((p[i] >> 3) << 10 | (p[i + 1] >> 3) << 5 | (p[i + 2] >> 3));
+        return set.Count;
+    }
+
+    public static bool Differs(ETexture a, ETexture b, int x, int y, int threshold = 24)
+    {
+        var i = (y * a.Width + x) * 4;
+        var d = Math.Abs(a.Pixels[i] - b.Pixels[i]) + Math.Abs(a.Pixels[i + 1] - b.Pixels[i + 1]) + Math.Abs(a.Pixels[i + 2] - b.Pixels[i + 2]);
+        return d > threshold;
+    }
+
+    /// <summary>Pixels that changed between two shots, split into the upper and lower half.</summary>
+    public static (int Upper, int Lower) ChangedByHalf(ETexture a, ETexture b)
+    {
+        int upper = 0, lower = 0;
+        for (var y = 0; y < a.Height; y++)
+            for (var x = 0; x < a.Width; x++)
+                if (Differs(a, b, x, y))
+                {
+                    if (y < a.Height / 2) upper++;
+                    else lower++;
+                }
+        return (upper, lower);
+    }
+
+    /// <summary>Pixels in a box that differ from the box's most common colour (ink on a background).</summary>
+    public static int InkIn(ETexture shot, int x0, int y0, int x1, int y1)
+    {
+        x0 = Math.Clamp(x0, 0, shot.Width - 1); x1 = Math.Clamp(x1, 0, shot.Width);
+        y0 = Math.Clamp(y0, 0, shot.Height - 1); y1 = Math.Clamp(y1, 0, shot.Height);
+        var counts = new Dictionary<int, int>();
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var k = Key(shot, x, y);
+                counts[k] = counts.GetValueOrDefault(k) + 1;
+            }
+        if (counts.Count == 0) return 0;
+        var background = counts.MaxBy(kv => kv.Value).Key;
+        var ink = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var i = (y * shot.Width + x) * 4;
+                var d = Math.Abs(shot.Pixels[i] - ((background >> 16) & 255)) + Math.Abs(shot.Pixels[i + 1] - ((background >> 8) & 255)) +
+                        Math.Abs(shot.Pixels[i + 2] - (background & 255));
+                if (d > 90) ink++;
+            }
+        return ink;
+    }
+
+    private static int Key(ETexture s, int x, int y)
+    {
+        var i = (y * s.Width + x) * 4;
+        return s.Pixels[i] << 16 | s.Pixels[i + 1] << 8 | s.Pixels[i + 2];
+    }
+}

@@ -1,0 +1,40 @@
+using System.Text;
+using Lanebeat.Engine.Rendering;
+using Lanebeat.Engine.Ui;
+using Xunit.Abstractions;
+
+namespace Lanebeat.Tests.Visual;
+
+[Collection("Window")]
+public class UiSheetTests(ITestOutputHelper output)
+{
+    [WindowFact]
+    public void The_widget_sheet_renders_every_language_without_missing_glyphs()
+    {
+        using var window = new VisualWindow(540, 960, "Lanebeat interface");
+        var sheet = UiSheet.Build();
+        window.Frames(3);
+        var shot = window.Capture(VisualWindow.ScreenshotPath("ui-sheet.png"));
+        Assert.True(ScreenshotChecks.DistinctColours(shot) > 150, "the sheet looks blank");
+
+        var fonts = window.Drawer.Fonts;
+        var canvas = sheet.Canvas;
+        foreach (var line in sheet.LanguageLines)
+        {
+            var missing = new StringBuilder();
+            foreach (var rune in line.Value.EnumerateRunes())
+                if (rune.Value != ' ' && !fonts.CanDraw(line.Font.Role, rune.Value)) missing.Append(rune.ToString());
+            Assert.True(missing.Length == 0, $"no glyph for '{missing}' in \"{line.Value}\"");
+            Assert.Equal(line.Value.EnumerateRunes().Count(r => r.Value != ' '), line.GlyphCodePoints.Count);
+
+            // the line has ink where it stands, in proportion to its glyphs
+            var r = line.RectTransform.CanvasRect;
+            var tl = canvas.CanvasToScreen(new System.Numerics.Vector2(r.X, r.YMax));
+            var br = canvas.CanvasToScreen(new System.Numerics.Vector2(r.XMax, r.Y));
+            var ink = ScreenshotChecks.InkIn(shot, (int)tl.X, (int)tl.Y, (int)br.X, (int)br.Y);
+            output.WriteLine($"{ink,5} ink pixels, size {line.LaidOutSize}: {line.Value}");
+            Assert.True(ink > line.GlyphCodePoints.Count * 6, $"\"{line.Value}\" shows only {ink} ink pixels");
+        }
+        Assert.Empty(fonts.MissingCodePoints(FontRole.Plain));
+    }
+}
