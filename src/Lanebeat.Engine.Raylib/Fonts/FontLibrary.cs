@@ -18,12 +18,13 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private readonly Dictionary<string, byte[]> fileData = [];
     private readonly HashSet<int> reportedMissing = [];
 
-    public FontLibrary()
+    /// <param name="files">Font files per role; the system's fonts when not given.</param>
+    public FontLibrary(Func<FontRole, IReadOnlyList<string>>? files = null)
     {
         foreach (var role in Enum.GetValues<FontRole>())
         {
-            var files = SystemFonts.Files(role, Log.Warning);
-            atlases[role] = [.. Buckets.Select(size => new GlyphAtlas(files, size, ReadFile))];
+            var roleFiles = files?.Invoke(role) ?? SystemFonts.Files(role, Log.Warning);
+            atlases[role] = [.. Buckets.Select(size => new GlyphAtlas(roleFiles, size, ReadFile))];
         }
     }
 
@@ -74,7 +75,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
                 return 0;
             }
         }
-        return Advance(atlas, index) * size / atlas.PixelSize;
+        return Advance(atlas, index) * size / atlas.Font.BaseSize;
     }
 
     internal static unsafe float Advance(GlyphAtlas atlas, int index)

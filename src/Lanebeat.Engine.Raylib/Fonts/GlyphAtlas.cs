@@ -111,7 +111,13 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         glyphIndex.Clear();
         if (found.Count == 0)
         {
+            // no usable font file: raylib's built-in font still draws ASCII
             font = Raylib_cs.Raylib.GetFontDefault();
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                glyphIndex[font.Glyphs[i].Value] = i;
+                missing.Remove(font.Glyphs[i].Value);
+            }
             return;
         }
         var count = found.Count;

@@ -36,20 +36,27 @@ public static class SystemFonts
         lock (gate)
         {
             if (cache.TryGetValue(role, out var known)) return known;
-            var files = new List<string>();
-            foreach (var (pattern, hint, package) in Chains[role])
-            {
-                var file = Match(pattern, hint);
-                if (file == null)
-                    warn?.Invoke($"Font '{pattern}' ({hint}) not found; install the package {package}. Its scripts fall back to other fonts.");
-                else if (!files.Contains(file))
-                    files.Add(file);
-            }
+            var files = Resolve(Chains[role], warn);
             if (files.Count == 0)
                 warn?.Invoke($"No font file found for the {role} role; texts use the built-in font.");
             cache[role] = files;
             return files;
         }
+    }
+
+    /// <summary>The files of a chain that exist, in order; each missing one is reported with its package.</summary>
+    public static IReadOnlyList<string> Resolve(IEnumerable<(string Pattern, string FileHint, string Package)> chain, Action<string>? warn)
+    {
+        var files = new List<string>();
+        foreach (var (pattern, hint, package) in chain)
+        {
+            var file = Match(pattern, hint);
+            if (file == null)
+                warn?.Invoke($"Font '{pattern}' ({hint}) not found; install the package {package}. Its scripts fall back to other fonts.");
+            else if (!files.Contains(file))
+                files.Add(file);
+        }
+        return files;
     }
 
     /// <summary>The file fontconfig gives for a pattern, when it is the file asked for (fontconfig always answers something).</summary>

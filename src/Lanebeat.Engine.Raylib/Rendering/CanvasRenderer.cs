@@ -134,7 +134,7 @@ internal sealed unsafe class CanvasRenderer
         var atlas = fonts.AtlasFor(text.Font, size * unitScale);
         var font = atlas.Font;
         float tw = font.Texture.Width, th = font.Texture.Height, pad = font.GlyphPadding;
-        var k = size / atlas.PixelSize;
+        var k = size / font.BaseSize;
         Rlgl.SetTexture(font.Texture.Id);
         Rlgl.CheckRenderBatchLimit(cps.Count * 4);
         Rlgl.Begin((int)DrawMode.Quads);

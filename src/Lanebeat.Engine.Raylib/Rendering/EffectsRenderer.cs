@@ -114,7 +114,7 @@ internal sealed unsafe class EffectsRenderer
         var font = atlas.Font;
         var right = t.FaceCamera ? camRight : RaylibConvert.ToRaylib(t.Transform.Right);
         var up = t.FaceCamera ? camUp : RaylibConvert.ToRaylib(t.Transform.Up);
-        var k = t.Size / atlas.PixelSize;
+        var k = t.Size / font.BaseSize;
         var width = 0f;
         foreach (var cp in t.Text.EnumerateRunes())
             if (atlas.TryGlyph(cp.Value, out var gi)) width += FontLibrary.Advance(atlas, gi) * k;

@@ -52,6 +52,8 @@ public class Animator : Component
     /// <summary>Moves the current state on and follows the first transition whose condition holds.</summary>
     public void Advance(float dt)
     {
+        // states added after the animator switched on start at the default one
+        if (CurrentState == null && DefaultState != null && states.ContainsKey(DefaultState)) Play(DefaultState);
         foreach (var (from, to, when) in transitions)
         {
             if ((from == null || CurrentState?.Name == from) && CurrentState?.Name != to && when(this))
