@@ -7,8 +7,12 @@ namespace Lanebeat.Tests.Download;
 /// <summary>A headless world on a manual clock with its own writable and packaged folders.</summary>
 internal sealed class TestWorld : IDisposable
 {
+    private readonly bool ownsFolder;
+
+    /// <summary>A fresh folder, or (for a "next launch") the folder of an earlier world, left in place.</summary>
     public TestWorld(string? folder = null)
     {
+        ownsFolder = folder == null;
         Folder = folder ?? Path.Combine(Path.GetTempPath(), "lanebeat-world-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Folder, "assets"));
         World = new World(new WorldOptions
@@ -44,7 +48,8 @@ internal sealed class TestWorld : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(Folder))
+        World.Quit();
+        if (ownsFolder && Directory.Exists(Folder))
         {
             Directory.Delete(Folder, recursive: true);
         }

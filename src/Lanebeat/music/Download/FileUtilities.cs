@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Lanebeat.Engine.Net;
 
 namespace Lanebeat;
 
@@ -39,6 +40,9 @@ public static partial class FileUtilities
         RegexOptions.CultureInvariant);
 
     private static readonly AsyncLocal<FileStoreState?> ScopedState = new();
+
+    /// <summary>The one JSON dialect the stored records are saved and loaded with.</summary>
+    public static System.Text.Json.JsonSerializerOptions JSONSerializer => JsonSettings.Options;
 
     public static Dictionary<string, long> dicSaveTime => State.dicSaveTime;
 
@@ -113,6 +117,20 @@ public static partial class FileUtilities
         }
         state.dicSaveTime[filePath] = now;
         WriteReplacing(ResolvePath(filePath, isAbsolutePath), bytes);
+    }
+
+    /// <summary>
+    /// Caches a finished download under a relative name, but only a complete one: done, no
+    /// error, a success status and a body. Answers whether it was saved.
+    /// </summary>
+    public static bool SaveDownloadedFile(WebRequest? request, string filePath)
+    {
+        if (request is not { IsDone: true, Error: null, ResponseCode: >= 200 and < 300, Bytes: { Length: > 0 } bytes })
+        {
+            return false;
+        }
+        SaveFile(bytes, filePath, false);
+        return true;
     }
 
     /// <summary>Writes (or parks again) the oldest parked save.</summary>

@@ -1,0 +1,117 @@
+using Lanebeat.Engine.Net;
+
+namespace Lanebeat;
+
+/// <summary>
+/// A plain downloader with a real-time time-out and a fail message. Lives on a kept object
+/// named "AssetDownloader", made on first use.
+/// </summary>
+public class AssetDownloader : Component
+{
+    public const string ObjectName = "AssetDownloader";
+
+    private static readonly Wait CheckWait = Wait.Realtime(0.1f);
+
+    private sealed class Slot
+    {
+        public AssetDownloader? Value;
+    }
+
+    public static AssetDownloader Instance
+    {
+        get
+        {
+            var world = World.Require();
+            var slot = world.GetOrAddService(static () => new Slot());
+            if (!slot.Value.IsAlive())
+            {
+                var holder = new SceneObject(world, ObjectName);
+                holder.KeepAcrossLoads();
+                slot.Value = holder.AddComponent<AssetDownloader>();
+            }
+            return slot.Value!;
+        }
+    }
+
+    public void DownloadAsset(string url, Action<float>? progress, Action<string>? fail, Action<WebRequest>? finished, float timeout)
+    {
+        StartRoutine(Download(url, progress, fail, finished, timeout));
+    }
+
+    /// <summary>The version is not used: the engine keeps no separate download cache.</summary>
+    public void DownloadAndCacheAsset(string url, int version, Action<float>? progress, Action<string>? fail,
+        Action<WebRequest>? finished, float timeout)
+    {
+        StartRoutine(Download(EscapeUri(url), progress, fail, finished, timeout));
+    }
+
+    public void DeleteCachedAsset(string url, int version)
+    {
+        StartRoutine(Delete(EscapeUri(url)));
+    }
+
+    private IEnumerator Download(string url, Action<float>? progress, Action<string>? fail, Action<WebRequest>? finished, float timeout)
+    {
+        var request = WebRequest.Get(url);
+        request.Send();
+        var lastProgress = 0f;
+        var lastRise = Time.RealtimeSinceStartup;
+        while (!request.IsDone)
+        {
+            yield return CheckWait;
+            if (request.IsDone)
+            {
+                break;
+            }
+            progress?.Invoke(request.DownloadProgress);
+            if (request.DownloadProgress > lastProgress)
+            {
+                lastProgress = request.DownloadProgress;
+                lastRise = Time.RealtimeSinceStartup;
+            }
+            else if (Time.RealtimeSinceStartup - lastRise >= timeout)
+            {
+                request.Dispose();
+                fail?.Invoke("Request timed out");
+                yield break;
+            }
+        }
+        try
+        {
+            if (!string.IsNullOrEmpty(request.Error))
+            {
+                fail?.Invoke(request.Error);
+            }
+            else
+            {
+                finished?.Invoke(request);
+            }
+        }
+        finally
+        {
+            request.Dispose();
+        }
+    }
+
+    private IEnumerator Delete(string url)
+    {
+        var request = WebRequest.Get(url);
+        request.Send();
+        while (!request.IsDone)
+        {
+            yield return null;
+        }
+        if (string.IsNullOrEmpty(request.Error))
+        {
+            Log.Info("Deleted : " + url);
+        }
+        else
+        {
+            Log.Warning("Error in delete file : " + url + "\t Error: " + request.Error);
+        }
+        request.Dispose();
+    }
+
+    private static string EscapeUri(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.AbsoluteUri : url;
+}

@@ -1,0 +1,112 @@
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
+using Lanebeat.Engine.Net;
+
+namespace Lanebeat.Tests.Download;
+
+public sealed class AssetDownloaderTests
+{
+    private sealed class Outcome
+    {
+        public readonly List<string> Fails = [];
+        public readonly List<byte[]?> Finished = [];
+        public readonly List<float> Progress = [];
+
+        public bool Ended => Fails.Count + Finished.Count > 0;
+    }
+
+    private static Outcome Download(TestWorld w, string url, float timeout, bool caching = false)
+    {
+        var outcome = new Outcome();
+        var downloader = AssetDownloader.Instance;
+        void Finished(WebRequest r) => outcome.Finished.Add(r.Bytes);
+        if (caching)
+        {
+            downloader.DownloadAndCacheAsset(url, 3, outcome.Progress.Add, outcome.Fails.Add, Finished, timeout);
+        }
+        else
+        {
+            downloader.DownloadAsset(url, outcome.Progress.Add, outcome.Fails.Add, Finished, timeout);
+        }
+        for (var i = 0; i < 20_000 && !outcome.Ended; i++)
+        {
+            w.Step(0.02);
+            Thread.Sleep(1);
+        }
+        return outcome;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFileArrivesWhole(bool caching)
+    {
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+
+        var outcome = Download(w, server.BaseAddress + "ok/5000", 30f, caching);
+
+        Assert.Empty(outcome.Fails);
+        Assert.Equal(FaultServer.Body(5000), Assert.Single(outcome.Finished));
+    }
+
+    [Fact]
+    public void AStallFailsWithTheTimeOutMessageAfterTheTimeOut()
+    {
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+
+        var outcome = Download(w, server.BaseAddress + "stall", 2f);
+
+        Assert.Equal("Request timed out", Assert.Single(outcome.Fails));
+        Assert.Empty(outcome.Finished);
+        Assert.InRange(w.World.Time.RealtimeSinceStartup, 2.0, 2.5);
+    }
+
+    [Fact]
+    public void AnHttpErrorIsTheFailMessage()
+    {
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+
+        var outcome = Download(w, server.BaseAddress + "500", 30f);
+
+        Assert.Equal("HTTP/1.1 500 Internal Server Error", Assert.Single(outcome.Fails));
+        Assert.Empty(outcome.Finished);
+    }
+
+    [Fact]
+    public void TheDownloaderLivesOnOneKeptObjectOfItsName()
+    {
+        using var w = new TestWorld();
+
+        var first = AssetDownloader.Instance;
+        var second = AssetDownloader.Instance;
+
+        Assert.Same(first, second);
+        Assert.Equal("AssetDownloader", first.SceneObject.Name);
+        Assert.Same(first.SceneObject, SceneObject.Find("AssetDownloader"));
+    }
+
+    [Theory]
+    [InlineData("ok/10", "Deleted : ")]
+    [InlineData("500", "Error in delete file : ")]
+    public void DeletingLogsTheOutcome(string path, string prefix)
+    {
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+        var url = server.BaseAddress + path;
+
+        AssetDownloader.Instance.DeleteCachedAsset(url, 1);
+        for (var i = 0; i < 20_000 && w.World.Logs.Texts().All(t => !t.StartsWith(prefix, StringComparison.Ordinal)); i++)
+        {
+            w.Step(0.02);
+            Thread.Sleep(1);
+        }
+
+        var expected = path == "500"
+            ? "Error in delete file : " + url + "\t Error: HTTP/1.1 500 Internal Server Error"
+            : "Deleted : " + url;
+        Assert.Contains(expected, w.World.Logs.Texts(path == "500" ? LogLevel.Warning : LogLevel.Info));
+    }
+}

@@ -1,0 +1,217 @@
+using Lanebeat.ContentServer;
+
+namespace Lanebeat.Tests.Download;
+
+public sealed class DownloadFileUtilTests
+{
+    private const DownloadFileUtil.TypeDownload File = DownloadFileUtil.TypeDownload.File;
+
+    [Theory]
+    [InlineData(5f, 50)]
+    [InlineData(10f, 100)]
+    public void AStalledRequestFailsOnTheCheckAfterItsTimeOut(float secondTimeout, int reportsBeforeFailing)
+    {
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+        var probe = new DownloadProbe(w).Start(server.BaseAddress + "stall", File, secondTimeout, 0).RunToResult();
+
+        // Every stalled check but the failing one reports the last progress.
+        Assert.Null(probe.Result);
+        Assert.Equal(reportsBeforeFailing, probe.Progress.Count);
+        Assert.All(probe.Progress, p => Assert.Equal(0f, p));
+        Assert.Equal(1, server.Hits("/stall"));
+    }
+
+    [Fact]
+    public void AnAlwaysStallingRequestRunsMaxRetryPlusOneTimesThenGetsNothing()
+    {
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+        var probe = new DownloadProbe(w).Start(server.BaseAddress + "stall", File, 5f, 2).RunToResult();
+
+        Assert.Null(probe.Result);
+        Assert.Equal(3, server.Hits("/stall"));
+        Assert.Equal(150, probe.Progress.Count);
+    }
+
+    [Fact]
+    public void ASlowRequestThatKeepsProgressingOutlastsItsTimeOut()
+    {
+        const int length = 200;
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+        var probe = new DownloadProbe(w).Start(server.BaseAddress + "trickle/" + length, File, 5f, 0);
+
+        // One byte per half second of game time: 100 s in all, twenty times the time-out.
+        for (var sent = 1; sent <= length; sent++)
+        {
+            server.Release(1);
+            WaitUntilReceived(w, probe, sent);
+            for (var f = 0; f < 10 && probe.Results.Count == 0; f++)
+            {
+                w.Step(0.05);
+            }
+        }
+        probe.RunToResult();
+
+        var result = probe.Result;
+        Assert.NotNull(result);
+        Assert.Null(result.Error);
+        Assert.Equal(FaultServer.Body(length), result.Bytes);
+        Assert.Equal(1, server.Hits("/trickle/" + length));
+        Assert.True(w.Clock.Seconds > 50, "the download should have lasted far longer than its time-out");
+    }
+
+    [Theory]
+    [InlineData("500", 0, "HTTP/1.1 500 Internal Server Error")]
+    [InlineData("500", 2, "HTTP/1.1 500 Internal Server Error")]
+    [InlineData("drop", 0, null)]
+    [InlineData("drop", 2, null)]
+    public void AFailedRequestEndsAsAFailureAndIsNeverCached(string path, int maxRetry, string? expectedError)
+    {
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+        var probe = new DownloadProbe(w).Start(server.BaseAddress + path, File, 60f, maxRetry).RunToResult();
+
+        // An error seen while the routine waits out a check counts as a failed attempt and is
+        // retried; one that arrives with completion goes to the callback. Either way: a failure.
+        var last = probe.LastAttempt;
+        Assert.True(probe.Result == null || ReferenceEquals(probe.Result, last));
+        Assert.False(string.IsNullOrEmpty(last.Error));
+        if (expectedError != null)
+        {
+            Assert.Equal(expectedError, last.Error);
+        }
+        Assert.InRange(server.Hits("/" + path), 1, maxRetry + 1);
+        Assert.False(FileUtilities.SaveDownloadedFile(probe.Result, "x.bin"));
+        Assert.False(FileUtilities.SaveDownloadedFile(last, "x.bin"));
+        Assert.False(FileUtilities.IsFileExist("x.bin", false));
+    }
+
+    [Fact]
+    public void AnEmptyResponseIsNeverCached()
+    {
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+        var probe = new DownloadProbe(w).Start(server.BaseAddress + "empty", File, 60f, 0).RunToResult();
+
+        Assert.NotNull(probe.Result);
+        Assert.Null(probe.Result.Error);
+        Assert.False(FileUtilities.SaveDownloadedFile(probe.Result, "x.bin"));
+        Assert.False(FileUtilities.IsFileExist("x.bin", false));
+    }
+
+    [Fact]
+    public void AnEmptyAddressDoesNothingAtAll()
+    {
+        using var w = new TestWorld();
+        var probe = new DownloadProbe(w);
+        probe.Util.onResultCallBack = _ => throw new InvalidOperationException("must not be called");
+
+        probe.Start("", File, 5f, 3);
+        w.Run(10, 0.1);
+
+        Assert.Empty(probe.Results);
+        Assert.Empty(probe.Progress);
+        Assert.NotNull(probe.Util.onResultCallBack); // the previous callback stays
+    }
+
+    [Fact]
+    public void ALaterRequestTakesOverTheResultCallback()
+    {
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+        var first = new List<object?>();
+        var second = new List<object?>();
+        var util = DownloadFileUtil.Instance;
+        w.Step();
+
+        util.OnDownloadSongFile(server.BaseAddress + "ok/10", File, r => first.Add(r), null, 60f, 0);
+        util.OnDownloadSongFile(server.BaseAddress + "ok/20", File, r => second.Add(r), null, 60f, 0);
+        for (var i = 0; i < 20_000 && second.Count < 2; i++)
+        {
+            w.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.Empty(first);
+        Assert.Equal(2, second.Count);
+    }
+
+    [Fact]
+    public void AFileFromTheContentServerArrivesWithRisingProgressAndIsCachedWhole()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "lanebeat-dl-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "songs"));
+        var body = FaultServer.Body(3_000_000);
+        System.IO.File.WriteAllBytes(Path.Combine(root, "songs", "my+song.mid"), body);
+        try
+        {
+            using var w = new TestWorld();
+            using var host = Run(ContentServerHost.StartAsync(root, 0));
+            var song = new ConfigSongItem { id = 12, urlNoteData = "songs/my+song.mid" };
+
+            var probe = new DownloadProbe(w).Start(host.BaseAddress + song.urlNoteData, File, 60f, 0).RunToResult();
+
+            var result = probe.Result;
+            Assert.NotNull(result);
+            Assert.Null(result.Error);
+            Assert.Equal(body, result.Bytes);
+            Assert.Equal(probe.Progress.OrderBy(p => p), probe.Progress);
+            Assert.True(FileUtilities.SaveDownloadedFile(result, song.GetNoteDataName()));
+            Assert.Equal(body, FileUtilities.LoadFile(song.GetLocalNoteDataPath(), true));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("songs/missing.mid", "HTTP/1.1 404 Not Found")]
+    [InlineData("../secret.txt", "HTTP/1.1 404 Not Found")] // the client folds "../" away: /secret.txt is not in the root
+    [InlineData("songs/..%2f..%2fsecret.txt", "HTTP/1.1 403 Forbidden")]
+    public void TheContentServerAnswersMissingAndOutsideFilesWithAnError(string path, string expectedError)
+    {
+        var outside = Path.Combine(Path.GetTempPath(), "lanebeat-dl-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(outside, "root");
+        Directory.CreateDirectory(Path.Combine(root, "songs"));
+        System.IO.File.WriteAllText(Path.Combine(outside, "secret.txt"), "secret");
+        try
+        {
+            using var w = new TestWorld();
+            using var host = Run(ContentServerHost.StartAsync(root, 0));
+
+            // A plain string join keeps "../" as sent, the way a table path would reach the server.
+            var probe = new DownloadProbe(w).Start(host.BaseAddress + path, File, 60f, 0).RunToResult();
+
+            Assert.True(probe.Result == null || ReferenceEquals(probe.Result, probe.LastAttempt));
+            Assert.Equal(expectedError, probe.LastAttempt.Error);
+            Assert.False(FileUtilities.SaveDownloadedFile(probe.LastAttempt, "12_x.mid"));
+            Assert.False(FileUtilities.IsFileExist("12_x.mid", false));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    private static void WaitUntilReceived(TestWorld w, DownloadProbe probe, int bytes)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while ((probe.Util.currentRequest?.DownloadedBytes ?? 0) < bytes)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the trickled byte never arrived");
+            Thread.Sleep(1);
+        }
+    }
+
+    private static SyncHost Run(Task<ContentServerHost> start) => new(start.GetAwaiter().GetResult());
+
+    private sealed class SyncHost(ContentServerHost host) : IDisposable
+    {
+        public Uri BaseAddress => host.BaseAddress;
+
+        public void Dispose() => host.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+}
