@@ -1,2 +1,65 @@
-// Composition root; the engine and the game are wired here.
+using Lanebeat;
+using Lanebeat.Engine.Audio;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
+using Lanebeat.Engine.Input;
+using Lanebeat.Engine.Raylib.Audio;
+using Lanebeat.Engine.Raylib.Platform;
+using Lanebeat.Engine.Storage;
+using Lanebeat.Engine.Timing;
+
+// Composition root: the only place in the game that wires the raylib backend in.
+var options = LaunchOptions.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine("lanebeat: " + error);
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return 2;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+if (options.Headless)
+{
+    return HeadlessRun.Run(options);
+}
+
+if (RaylibWindow.WhyNoDisplay() is string noDisplay)
+{
+    Console.Error.WriteLine("lanebeat: " + noDisplay);
+    return 3;
+}
+
+var world = new World(new WorldOptions
+{
+    Clock = new RealClock(),
+    Paths = AppPaths.Discover(options.DataDir, options.AssetsDir),
+});
+world.Logs.Echo = ConsoleLogSink.Instance;
+world.SetService<IMediaDecoder>(RaylibMediaDecoder.Instance);
+
+using var window = RaylibWindow.Open(new WindowOptions
+{
+    Width = options.WindowWidth,
+    Height = options.WindowHeight,
+    Fullscreen = options.Fullscreen,
+    Fps = options.Fps,
+    MaxFrames = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+});
+using IAudioDevice device = (IAudioDevice?)RaylibAudioDevice.TryOpen() ?? new VirtualAudioDevice();
+AudioSystem.Install(world, device);
+GameInput.For(world).SetSource(new RaylibInputSource());
+GameComposition.Boot(world, options);
+// Until the scene renderer is wired, the window shows the title card.
+window.Run(world, new TitleCardDrawer(GameComposition.Title));
+if (options.ReportPath != null)
+{
+    Report.Write(options.ReportPath, "window", window.FramesRun, world.Time.UnscaledTimeAsDouble, world);
+}
+
 return 0;

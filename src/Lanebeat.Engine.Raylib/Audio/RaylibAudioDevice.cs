@@ -1,0 +1,240 @@
+using System.Runtime.InteropServices;
+using Lanebeat.Engine.Audio;
+using Lanebeat.Engine.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Lanebeat.Engine.Raylib.Audio;
+
+/// <summary>
+/// The sound card: each voice is a raylib music stream (decoded as it plays), with pitch as the playback rate.
+/// The first playback after the device opens starts late, so opening plays a short silent stream first.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice
+{
+    private readonly List<StreamVoice> voices = new();
+    private StreamVoice? warmUp;
+
+    private RaylibAudioDevice()
+    {
+    }
+
+    public bool IsAudible => true;
+
+    /// <summary>Opens the sound card; answers null when there is none.</summary>
+    public static RaylibAudioDevice? TryOpen()
+    {
+        try
+        {
+            RL.InitAudioDevice();
+            if (!RL.IsAudioDeviceReady())
+            {
+                Log.Warning("No sound card: playing silently");
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning("No sound library: playing silently (" + e.Message + ")");
+            return null;
+        }
+
+        var device = new RaylibAudioDevice();
+        device.warmUp = (StreamVoice)device.CreateVoice(AudioClip.Silent("warm-up", 0.5f));
+        device.warmUp.Volume = 0f;
+        device.warmUp.Play();
+        return device;
+    }
+
+    public IAudioVoice CreateVoice(AudioClip clip)
+    {
+        var v = new StreamVoice(this, clip);
+        voices.Add(v);
+        return v;
+    }
+
+    public void Update(double realDelta)
+    {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            voices[i].Feed();
+        }
+
+        if (warmUp != null && !warmUp.IsPlaying)
+        {
+            warmUp.Dispose();
+            warmUp = null;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in voices.ToArray())
+        {
+            v.Dispose();
+        }
+
+        if (RL.IsAudioDeviceReady())
+        {
+            RL.CloseAudioDevice();
+        }
+    }
+
+    private sealed class StreamVoice : IAudioVoice
+    {
+        private readonly RaylibAudioDevice device;
+        private readonly IntPtr memory;
+        private Music music;
+        private readonly bool valid;
+        private bool playing;
+        private bool paused;
+        private bool loop;
+        private float pitch = 1f;
+        private float volume = 1f;
+
+        public unsafe StreamVoice(RaylibAudioDevice device, AudioClip clip)
+        {
+            this.device = device;
+            Clip = clip;
+            var data = clip.EncodedData;
+            if (data == null || data.Length == 0)
+            {
+                return;
+            }
+
+            // The stream decodes from this memory while it plays, so it lives outside the managed heap.
+            memory = Marshal.AllocHGlobal(data.Length);
+            Marshal.Copy(data, 0, memory, data.Length);
+            using var type = new Utf8Buffer(clip.FileType);
+            music = RL.LoadMusicStreamFromMemory(type.AsPointer(), (byte*)memory, data.Length);
+            valid = RL.IsMusicValid(music);
+            if (!valid)
+            {
+                Log.Error($"Cannot play {clip.FileType} audio '{clip.Name}'");
+                return;
+            }
+
+            music.Looping = false;
+        }
+
+        public AudioClip Clip { get; }
+
+        public bool IsPlaying => valid && playing && !paused && RL.IsMusicStreamPlaying(music);
+
+        public float Pitch
+        {
+            get => pitch;
+            set
+            {
+                pitch = value;
+                if (valid)
+                {
+                    RL.SetMusicPitch(music, Math.Max(0.01f, value));
+                }
+            }
+        }
+
+        public float Volume
+        {
+            get => volume;
+            set
+            {
+                volume = value;
+                if (valid)
+                {
+                    RL.SetMusicVolume(music, value);
+                }
+            }
+        }
+
+        public bool Loop
+        {
+            get => loop;
+            set
+            {
+                loop = value;
+                music.Looping = value;
+            }
+        }
+
+        public double DeviceTime => valid && playing ? RL.GetMusicTimePlayed(music) : 0;
+
+        public void Play()
+        {
+            if (!valid)
+            {
+                return;
+            }
+
+            RL.StopMusicStream(music);
+            RL.PlayMusicStream(music);
+            playing = true;
+            paused = false;
+        }
+
+        public void Pause()
+        {
+            if (valid && playing)
+            {
+                RL.PauseMusicStream(music);
+                paused = true;
+            }
+        }
+
+        public void Resume()
+        {
+            if (valid && paused)
+            {
+                RL.ResumeMusicStream(music);
+                paused = false;
+            }
+        }
+
+        public void Stop()
+        {
+            if (valid)
+            {
+                RL.StopMusicStream(music);
+            }
+
+            playing = false;
+            paused = false;
+        }
+
+        public void Seek(double seconds)
+        {
+            if (valid)
+            {
+                RL.SeekMusicStream(music, (float)Math.Clamp(seconds, 0, Clip.Length));
+            }
+        }
+
+        public void Feed()
+        {
+            if (valid && playing && !paused)
+            {
+                RL.UpdateMusicStream(music);
+                if (!RL.IsMusicStreamPlaying(music))
+                {
+                    playing = false;
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            if (valid)
+            {
+                RL.StopMusicStream(music);
+                RL.UnloadMusicStream(music);
+            }
+
+            if (memory != IntPtr.Zero)
+            {
+                Marshal.FreeHGlobal(memory);
+            }
+
+            device.voices.Remove(this);
+        }
+    }
+}

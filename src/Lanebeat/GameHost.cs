@@ -1,0 +1,154 @@
+using Lanebeat.Engine.Audio;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Input;
+using Lanebeat.Engine.Raylib.Audio;
+using Lanebeat.Engine.Storage;
+using Lanebeat.Engine.Timing;
+
+namespace Lanebeat;
+
+/// <summary>
+/// The real game without a window: a manual clock stepped by exact amounts, the virtual audio device, scripted
+/// input and a temporary data folder (removed on dispose). Tests drive it frame by frame.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const double DefaultFrame = 1.0 / 60.0;
+
+    private readonly bool ownsDataFolder;
+
+    private GameHost(World world, ManualClock clock, ScriptedInputSource input, string dataFolder, bool ownsDataFolder)
+    {
+        World = world;
+        Clock = clock;
+        Input = input;
+        DataFolder = dataFolder;
+        this.ownsDataFolder = ownsDataFolder;
+    }
+
+    public World World { get; }
+
+    public ManualClock Clock { get; }
+
+    public ScriptedInputSource Input { get; }
+
+    public string DataFolder { get; }
+
+    public int FramesRun { get; private set; }
+
+    public double SimulatedSeconds => World.Time.UnscaledTimeAsDouble;
+
+    public Engine.Diagnostics.LogCapture Logs => World.Logs;
+
+    /// <summary>Boots the composition; the home scene is in place after the first frame (stepped here).</summary>
+    public static GameHost Start(LaunchOptions? options = null, string? dataFolder = null, int? randomSeed = 1)
+    {
+        options ??= LaunchOptions.Parse(["--headless"], out _)!;
+        var owns = dataFolder == null && options.DataDir == null;
+        var data = dataFolder ?? options.DataDir ?? Path.Combine(Path.GetTempPath(), "lanebeat-host-" + Guid.NewGuid().ToString("N"));
+        var clock = new ManualClock();
+        var world = new World(new WorldOptions
+        {
+            Clock = clock,
+            Paths = AppPaths.Discover(data, options.AssetsDir),
+            RandomSeed = randomSeed,
+        });
+        world.SetService<IMediaDecoder>(RaylibMediaDecoder.Instance);
+        AudioSystem.Install(world, new VirtualAudioDevice());
+        var input = new ScriptedInputSource();
+        GameInput.For(world).SetSource(input);
+        GameComposition.Boot(world, options);
+        var host = new GameHost(world, clock, input, data, owns);
+        host.StepFrames(1);
+        return host;
+    }
+
+    public void StepFrames(int frames, double frameSeconds = DefaultFrame)
+    {
+        World.MakeCurrent();
+        for (var i = 0; i < frames && !World.QuitRequested; i++)
+        {
+            Clock.Advance(frameSeconds);
+            World.Step();
+            FramesRun++;
+        }
+    }
+
+    /// <summary>Runs whole frames covering <paramref name="seconds"/> of game clock.</summary>
+    public void StepSeconds(double seconds, double frameSeconds = DefaultFrame) =>
+        StepFrames((int)Math.Ceiling((seconds / frameSeconds) - 1e-9), frameSeconds);
+
+    /// <summary>Steps until the condition holds (checked after each frame) or the time runs out.</summary>
+    public bool StepUntil(Func<bool> condition, double maxSeconds, double frameSeconds = DefaultFrame)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / frameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            StepFrames(1, frameSeconds);
+        }
+
+        return condition();
+    }
+
+    /// <summary>A tap (pointer down then up) at a window pixel; lands in the next frame.</summary>
+    public void Tap(System.Numerics.Vector2? at = null) => Input.Tap(at);
+
+    public void PressTapKey() => Input.PressTapKey();
+
+    public void PressBack() => Input.PressBack();
+
+    public SceneObject? Find(string nameOrPath)
+    {
+        World.MakeCurrent();
+        return World.Find(nameOrPath);
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        World.MakeCurrent();
+        return World.FindObjectOfType<T>();
+    }
+
+    /// <summary>
+    /// Clicks the button at a path ("Canvas/PlayScene/BtnPlay") as the pointer would: only when the object is
+    /// active and the button interactable. Answers whether it was clicked.
+    /// </summary>
+    public bool PressButton(string path)
+    {
+        var button = Find(path)?.GetComponent<Button>();
+        if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable())
+        {
+            return false;
+        }
+
+        button.onClick.Invoke();
+        return true;
+    }
+
+    public bool LogContains(string text) => Logs.Contains(text);
+
+    public void Dispose()
+    {
+        World.MakeCurrent();
+        World.Quit();
+        AudioSystem.For(World).Device.Dispose();
+        if (ownsDataFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Lanebeat;
+
+/// <summary>The command line: parsed into plain settings; unknown or malformed options are an error.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; private set; }
+
+    /// <summary>Quit after this many frames (0: until closed or the game quits).</summary>
+    public int Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? ReportPath { get; private set; }
+
+    public string? DataDir { get; private set; }
+
+    public string? AssetsDir { get; private set; }
+
+    public bool Offline { get; private set; }
+
+    public string? Language { get; private set; }
+
+    public int WindowWidth { get; private set; } = 540;
+
+    public int WindowHeight { get; private set; } = 960;
+
+    public bool Fullscreen { get; private set; }
+
+    public int Fps { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    public const string Usage =
+        "usage: lanebeat [--headless] [--frames N] [--screenshot FILE] [--report FILE] [--data-dir DIR]\n" +
+        "                [--assets DIR] [--offline] [--language NAME] [--window WxH] [--fullscreen] [--fps N]";
+
+    /// <summary>Answers the options, or null with <paramref name="error"/> set.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            int Number(int min)
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min)
+                {
+                    throw new FormatException($"{arg} needs a whole number of at least {min}, not '{text}'");
+                }
+
+                return n;
+            }
+
+            try
+            {
+                switch (arg)
+                {
+                    case "--headless": o.Headless = true; break;
+                    case "--frames": o.Frames = Number(1); break;
+                    case "--screenshot": o.ScreenshotPath = Value(); break;
+                    case "--report": o.ReportPath = Value(); break;
+                    case "--data-dir": o.DataDir = Value(); break;
+                    case "--assets": o.AssetsDir = Value(); break;
+                    case "--offline": o.Offline = true; break;
+                    case "--language": o.Language = Value(); break;
+                    case "--fullscreen": o.Fullscreen = true; break;
+                    case "--fps": o.Fps = Number(1); break;
+                    case "--window":
+                        var size = Value();
+                        var parts = size.Split('x', 'X');
+                        if (parts.Length != 2 ||
+                            !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) ||
+                            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) ||
+                            w < 100 || h < 100 || w > 16384 || h > 16384)
+                        {
+                            throw new FormatException($"--window needs WIDTHxHEIGHT (each 100..16384), not '{size}'");
+                        }
+
+                        o.WindowWidth = w;
+                        o.WindowHeight = h;
+                        break;
+                    case "--help":
+                    case "-h":
+                        o.ShowHelp = true;
+                        break;
+                    default:
+                        throw new FormatException($"unknown option '{arg}'");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+
+        if (o.ScreenshotPath != null && o.Headless)
+        {
+            error = "--screenshot needs the window (it cannot be combined with --headless)";
+            return null;
+        }
+
+        return o;
+    }
+}
