@@ -5,6 +5,7 @@ using Lanebeat.Engine.Diagnostics;
 using Lanebeat.Engine.Input;
 using Lanebeat.Engine.Raylib.Audio;
 using Lanebeat.Engine.Raylib.Platform;
+using Lanebeat.Engine.Raylib.Rendering;
 using Lanebeat.Engine.Storage;
 using Lanebeat.Engine.Timing;
 
@@ -55,8 +56,9 @@ using IAudioDevice device = (IAudioDevice?)RaylibAudioDevice.TryOpen() ?? new Vi
 AudioSystem.Install(world, device);
 GameInput.For(world).SetSource(new RaylibInputSource());
 GameComposition.Boot(world, options);
-// Until the scene renderer is wired, the window shows the title card.
-window.Run(world, new TitleCardDrawer(GameComposition.Title));
+using var drawer = new RaylibFrameDrawer();
+drawer.Attach(world);
+window.Run(world, drawer);
 if (options.ReportPath != null)
 {
     Report.Write(options.ReportPath, "window", window.FramesRun, world.Time.UnscaledTimeAsDouble, world);

@@ -1,0 +1,107 @@
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Input;
+using Lanebeat.Engine.Ui;
+using EngineDeviceFacts = Lanebeat.Engine.Core.DeviceFacts;
+
+namespace Lanebeat.Tests.Host;
+
+public class GameHostTests
+{
+    [Fact]
+    public void BootsTheHomeSceneAndStepsExactTime()
+    {
+        using var host = GameHost.Start();
+        Assert.Equal("SceneManager", host.World.ActiveScene.Name);
+        Assert.NotNull(host.Find("Canvas/Title"));
+        host.StepSeconds(2.0);
+        Assert.Equal(121, host.FramesRun);
+        Assert.Equal(121 / 60.0, host.SimulatedSeconds, 9);
+        Assert.True(Directory.Exists(host.DataFolder));
+    }
+
+    [Fact]
+    public void TapsReachTheGameInputInTheNextFrame()
+    {
+        using var host = GameHost.Start();
+        var input = GameInput.For(host.World);
+        host.Tap();
+        Assert.False(input.TapBegan);
+        host.StepFrames(1);
+        Assert.True(input.TapBegan);
+        host.StepFrames(1);
+        Assert.False(input.TapBegan);
+    }
+
+    [Fact]
+    public void OfflineAndLanguageOverridesReachTheDeviceFacts()
+    {
+        var options = LaunchOptions.Parse(["--headless", "--offline", "--language", "Japanese"], out _)!;
+        using var host = GameHost.Start(options);
+        var facts = EngineDeviceFacts.For(host.World);
+        Assert.False(facts.IsNetworkReachable);
+        Assert.Equal("Japanese", facts.Language);
+    }
+
+    [Fact]
+    public void TheTemporaryDataFolderGoesAwayAndPreferencesAreWrittenOnQuit()
+    {
+        string folder;
+        string prefs;
+        using (var host = GameHost.Start())
+        {
+            folder = host.DataFolder;
+            host.World.Preferences.SetInt("RATEUS", 1);
+            prefs = host.World.Preferences.FilePath!;
+            Assert.StartsWith(folder, prefs);
+        }
+
+        Assert.False(Directory.Exists(folder));
+
+        var kept = Directory.CreateTempSubdirectory("lanebeat-kept-").FullName;
+        try
+        {
+            using (var host = GameHost.Start(dataFolder: kept))
+            {
+                host.World.Preferences.SetInt("RATEUS", 2);
+            }
+
+            using var again = GameHost.Start(dataFolder: kept);
+            Assert.Equal(2, again.World.Preferences.GetInt("RATEUS"));
+        }
+        finally
+        {
+            Directory.Delete(kept, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void PressButtonOnlyClicksLiveInteractableButtons()
+    {
+        using var host = GameHost.Start();
+        var clicks = 0;
+        host.World.MakeCurrent();
+        var obj = new SceneObject("Btn");
+        obj.Transform.SetParent(host.Find("Canvas")!.Transform);
+        var button = obj.AddComponent<Button>();
+        button.onClick.AddListener(() => clicks++);
+        Assert.True(host.PressButton("Canvas/Btn"));
+        button.Interactable = false;
+        Assert.False(host.PressButton("Canvas/Btn"));
+        Assert.False(host.PressButton("Canvas/Missing"));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void ParallelHostsDoNotShareState()
+    {
+        var results = new string[4];
+        Parallel.For(0, 4, i =>
+        {
+            using var host = GameHost.Start();
+            host.World.Preferences.SetString("who", "host" + i);
+            host.StepFrames(10);
+            results[i] = host.World.Preferences.GetString("who");
+        });
+        Assert.Equal(["host0", "host1", "host2", "host3"], results);
+    }
+}
