@@ -59,6 +59,8 @@ public sealed class DownloadFileUtilTests
         Assert.Null(result.Error);
         Assert.Equal(FaultServer.Body(length), result.Bytes);
         Assert.Equal(1, server.Hits("/trickle/" + length));
+        Assert.Equal(probe.Progress.Order(), probe.Progress);
+        Assert.Contains(probe.Progress, p => p > 0.4f && p < 0.6f);
         Assert.True(w.Clock.Seconds > 50, "the download should have lasted far longer than its time-out");
     }
 
@@ -157,7 +159,9 @@ public sealed class DownloadFileUtilTests
             Assert.NotNull(result);
             Assert.Null(result.Error);
             Assert.Equal(body, result.Bytes);
-            Assert.Equal(probe.Progress.OrderBy(p => p), probe.Progress);
+            Assert.NotEmpty(probe.Progress);
+            Assert.All(probe.Progress, p => Assert.InRange(p, 0f, 1f));
+            Assert.Equal(probe.Progress.Order(), probe.Progress);
             Assert.True(FileUtilities.SaveDownloadedFile(result, song.GetNoteDataName()));
             Assert.Equal(body, FileUtilities.LoadFile(song.GetLocalNoteDataPath(), true));
         }
