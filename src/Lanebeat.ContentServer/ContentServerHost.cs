@@ -42,7 +42,8 @@ public sealed class ContentServerHost : IAsyncDisposable
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
-            ContentRootPath = resolver.Root,
+            // Not the served folder: the host would read its own settings files from there.
+            ContentRootPath = AppContext.BaseDirectory,
             Args = [],
         });
         builder.Logging.ClearProviders();
