@@ -19,13 +19,14 @@ public sealed class SkyMaterial
     public float FogStart { get; set; } = 120;
     public float FogEnd { get; set; } = 420;
     public bool Fog { get; set; } = true;
+    /// <summary>Sine of the elevation at which the sky reaches its top (and bottom) colour.</summary>
+    public float GradientHeight { get; set; } = 0.45f;
 
     /// <summary>Colour at a view elevation from -1 (straight down) to 1 (straight up).</summary>
     public Color Sample(float elevation)
     {
-        elevation = Math.Clamp(elevation, -1f, 1f);
-        return elevation >= 0
-            ? Color.Lerp(Horizon, Top, MathF.Pow(elevation, 0.45f))
-            : Color.Lerp(Horizon, Bottom, MathF.Pow(-elevation, 0.45f));
+        var t = Math.Clamp(MathF.Abs(elevation) / MathF.Max(GradientHeight, 1e-3f), 0f, 1f);
+        t = MathF.Pow(t, 0.8f);
+        return elevation >= 0 ? Color.Lerp(Horizon, Top, t) : Color.Lerp(Horizon, Bottom, t);
     }
 }

@@ -24,6 +24,32 @@ public class RectTransform : Component
     /// <summary>Size beyond the anchors' span (the whole size when both anchors are equal).</summary>
     public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Changed(); } }
 
+    /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => anchoredPosition - sizeDelta * pivot;
+        set
+        {
+            var offsetMax = OffsetMax;
+            sizeDelta = offsetMax - value;
+            anchoredPosition = value + sizeDelta * pivot;
+            Changed();
+        }
+    }
+
+    /// <summary>Upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            var offsetMin = OffsetMin;
+            sizeDelta = value - offsetMin;
+            anchoredPosition = offsetMin + sizeDelta * pivot;
+            Changed();
+        }
+    }
+
     /// <summary>Grows on every change of this rectangle (not of its parents).</summary>
     public int Version { get; private set; }
 

@@ -79,7 +79,7 @@ internal sealed class RoadScene
         follow.Target = carrier.Transform;
 
         var settings = RenderSettings.Current;
-        settings.Skybox = new SkyMaterial("Night", Color.FromHex("#070518"), Color.FromHex("#5A2380"), Color.FromHex("#1A1240"))
+        settings.Skybox = new SkyMaterial("Night", Color.FromHex("#04030E"), Color.FromHex("#3E1868"), Color.FromHex("#120C2E"))
         {
             FogStart = 140,
             FogEnd = 520,
@@ -108,13 +108,15 @@ internal sealed class RoadScene
             text.Color = Color.White;
         }
         var fx = new SceneObject("DiamondFx");
-        fx.Transform.Position = path.PointAtDistance(start + 150) + new Vector3(-2.3f, 2.5f, 0);
+        fx.Transform.Position = path.PointAtDistance(start + 110) + new Vector3(-2.3f, 3.5f, 0);
         var burst = fx.AddComponent<ParticleEmitter>();
         burst.StartColor = Color.FromHex("#7DF9FF");
         burst.EndColor = Color.FromHex("#FF2093").WithAlpha(0);
         burst.BurstCount = 48;
         burst.Lifetime = 1.6f;
         burst.StartSpeed = 7;
+        burst.StartSize = 0.6f;
+        burst.EndSize = 0.15f;
         burst.Gravity = 2;
         burst.EmissionRate = 20;
         burst.Duration = 0;

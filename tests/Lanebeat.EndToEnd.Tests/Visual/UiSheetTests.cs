@@ -14,7 +14,18 @@ public class UiSheetTests(ITestOutputHelper output)
         using var window = new VisualWindow(540, 960, "Lanebeat interface");
         var sheet = UiSheet.Build();
         window.Frames(3);
-        var shot = window.Capture(VisualWindow.ScreenshotPath("ui-sheet.png"));
+        CheckSheet(window, sheet, "ui-sheet.png");
+        // a wide window: the canvas is letterboxed and drawn from larger glyph atlases
+        Raylib_cs.Raylib.SetWindowSize(1280, 1000);
+        window.Frames(3);
+        Assert.Equal(1280, window.Width);
+        CheckSheet(window, sheet, "ui-sheet-wide.png");
+        Assert.Empty(window.Drawer.Fonts.MissingCodePoints(FontRole.Plain));
+    }
+
+    private void CheckSheet(VisualWindow window, UiSheet sheet, string name)
+    {
+        var shot = window.Capture(VisualWindow.ScreenshotPath(name));
         Assert.True(ScreenshotChecks.DistinctColours(shot) > 150, "the sheet looks blank");
 
         var fonts = window.Drawer.Fonts;
@@ -33,8 +44,8 @@ public class UiSheetTests(ITestOutputHelper output)
             var br = canvas.CanvasToScreen(new System.Numerics.Vector2(r.XMax, r.Y));
             var ink = ScreenshotChecks.InkIn(shot, (int)tl.X, (int)tl.Y, (int)br.X, (int)br.Y);
             output.WriteLine($"{ink,5} ink pixels, size {line.LaidOutSize}: {line.Value}");
-            Assert.True(ink > line.GlyphCodePoints.Count * 6, $"\"{line.Value}\" shows only {ink} ink pixels");
+            var scale = canvas.ScaleFactor / 0.84375f;
+            Assert.True(ink > line.GlyphCodePoints.Count * 6 * scale * scale, $"\"{line.Value}\" shows only {ink} ink pixels");
         }
-        Assert.Empty(fonts.MissingCodePoints(FontRole.Plain));
     }
 }

@@ -131,7 +131,8 @@ public class EffectsTests
     {
         var sky = new SkyMaterial("t", Color.FromHex("#101030"), Color.FromHex("#803060"), Color.FromHex("#200818"));
         Assert.Equal(Color.FromHex(expected).ToBytes(), sky.Sample(elevation).ToBytes());
-        var mid = sky.Sample(0.5f);
+        var mid = sky.Sample(0.2f);
         Assert.InRange(mid.R, 0.07f, 0.49f);
+        Assert.Equal(sky.Top, sky.Sample(sky.GradientHeight));
     }
 }
