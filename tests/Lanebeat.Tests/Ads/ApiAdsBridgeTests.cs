@@ -56,6 +56,10 @@ public class ApiAdsBridgeTests
         { () => ApiAds.openPrivacyURL(), "openPrivacyURL", null },
         { () => ApiAds.showToast("hello"), "showToast", "hello" },
         { () => ApiAds.Vibrate("50"), "Vibrate", "50" },
+        { () => new AdsManager().ShowBanner(), "showBannersAD", null },
+        { () => new AdsManager().HideBanner(), "hideBannersAD", null },
+        { () => new AdsManager().ShowInterstitial(), "showInterstitialsAD", null },
+        { () => new AdsService().ShowInterstitialAds(), "showInterstitialsAD", null },
     };
 
     [Theory]
@@ -142,5 +146,15 @@ public class ApiAdsBridgeTests
         new World();
         Assert.False(ApiAds.isRewardReady);
         Assert.False(ApiAds.isRewardSuccess);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Trace_lines_appear_only_in_the_editor(bool editor, int lines)
+    {
+        HostActivityClass.Instance.isEditor = editor;
+        TraceLog.Log("closed: sukses");
+        Assert.Equal(lines, world.Logs.Texts().Count(t => t == "closed: sukses"));
     }
 }

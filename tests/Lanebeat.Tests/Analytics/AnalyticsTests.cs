@@ -108,4 +108,27 @@ public class AnalyticsTests
     {
         Assert.Equal(expected, AnalycticService.ValidateFirebaseName(input));
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Remote_configuration_defaults_exist_only_when_switched_on(bool enabled, bool expected)
+    {
+        var firebase = FirebaseManager.Instance;
+        firebase.enableFirebaseRemoteConfig = enabled;
+        firebase.enableFirebaseCloudMessage = enabled;
+
+        firebase.EnableRemoteConfigModule();
+        firebase.EnableCloudMessageModule();
+
+        Assert.Equal(expected, firebase.remoteConfigDefaults != null);
+        Assert.Equal(expected, world.Logs.Contains("RemoteConfig configured and ready!"));
+        Assert.Equal(expected, world.Logs.Contains("Firebase Messaging Initialized"));
+        if (expected)
+        {
+            Assert.Equal("this is local", firebase.remoteConfigDefaults!["test_remote_config"]);
+            Assert.Equal(1, firebase.remoteConfigDefaults["config_test_int"]);
+            Assert.Equal(false, firebase.remoteConfigDefaults["config_test_bool"]);
+        }
+    }
 }
