@@ -28,6 +28,8 @@ public class HostActivityOverlay : Component
     private Text primaryLabel = null!;
     private Button secondaryButton = null!;
     private Text secondaryLabel = null!;
+    private SceneObject progress = null!;
+    private RectTransform progressFill = null!;
     private Image toast = null!;
     private Text toastText = null!;
 
@@ -113,6 +115,15 @@ public class HostActivityOverlay : Component
         secondaryLabel = secondary.Label;
         Place(secondaryButton.GetComponent<RectTransform>()!, 0.5f, 0, -120, 80, 220, 72);
 
+        var track = Box(card.SceneObject, "Progress", new Color(1, 1, 1, 0.12f), 8);
+        Place(track.RectTransform, 0.5f, 0, 0, 120, 440, 16);
+        progress = track.SceneObject;
+        var fill = Box(progress, "Fill", Gold, 8);
+        progressFill = fill.RectTransform;
+        progressFill.Set(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        var sponsor = Label(progress, "Sponsor", "Sponsor: Lanebeat Studio", Font.Plain, 20, Hint);
+        sponsor.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(0, 30));
+
         toast = Box(root.SceneObject, "Toast", new Color(0, 0, 0, 0.8f), 34);
         toast.RaycastTarget = false;
         toastText = Label(toast.SceneObject, "Text", "", Font.Plain, 22, Color.White);
@@ -168,6 +179,11 @@ public class HostActivityOverlay : Component
             shownSeconds = -1;
             ShowContent(card);
         }
+        if (card == HostCard.RewardedVideo)
+        {
+            var done = Math.Clamp(host.CardTime / DesktopHostActivity.RewardedVideoLength, 0f, 1f);
+            progressFill.AnchorMax = new Vector2(done, 1);
+        }
         var seconds = card switch
         {
             HostCard.RewardedVideo => (int)MathF.Ceiling(host.RewardSecondsLeft),
@@ -202,6 +218,7 @@ public class HostActivityOverlay : Component
         countdown.Value = "";
         primaryLabel.Value = primary;
         secondaryLabel.Value = secondary;
+        progress.SetActive(card == HostCard.RewardedVideo);
         primaryButton.SceneObject.SetActive(primary.Length > 0);
         secondaryButton.SceneObject.SetActive(secondary.Length > 0);
     }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Lanebeat;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Rendering;
+using Lanebeat.Engine.Ui;
+using Lanebeat.Tests.Visual;
+using Xunit.Abstractions;
+
+namespace Lanebeat.Tests.Ads;
+
+// The host activity's banner and rewarded-video card drawn in a real window over a home-like screen.
+[Collection("Window")]
+public class HostActivityScreenshotTests(ITestOutputHelper output)
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    [WindowFact]
+    public void Banner_and_rewarded_card_are_drawn_over_the_home_screen()
+    {
+        using var window = new VisualWindow(Width, Height, "Lanebeat host activity");
+        HomeLikeScreen.Build();
+        var runner = DesktopHostActivityRunner.Install(new NoOpener());
+        var host = runner.Activity;
+        ApiAds.createRewardVideo();
+        window.Frames(2);
+        var home = window.Capture();
+
+        ApiAds.BannerShowadBottom(ApiAds.TypeBanner.TYPE_BANNER);
+        window.Frames(2);
+        var withBanner = window.Capture(VisualWindow.ScreenshotPath("host-banner.png"));
+        var bannerPixels = Changed(home, withBanner, 0, Height - Height / 10, Width, Height);
+        var abovePixels = Changed(home, withBanner, 0, 0, Width, Height - Height / 8);
+        output.WriteLine($"banner: {bannerPixels} changed pixels in the bottom strip, {abovePixels} above it");
+        // The strip shares the tab bar's panel colour, so what changes is its text, tag and button.
+        Assert.True(bannerPixels > Width * (Height / 10) * 0.15, "the banner strip does not cover the bottom");
+        Assert.True(Count(withBanner, 0, Height - Height / 10, Width / 4, Height, IsGold) > 400, "the gold advert tag is missing");
+        Assert.True(abovePixels < Width * 20, "the banner spills over the screen above it");
+        Assert.True(ScreenshotChecks.InkIn(withBanner, 0, Height - Height / 10, Width, Height) > 300, "the banner shows no text");
+
+        var paid = new List<TypeReward>();
+        AdsService.callbackRewardedVideo += paid.Add;
+        AdsService.Instance.ShowRewardedVideoAds(TypeReward.Ruby);
+        window.Frames(125); // a little over two seconds of the five
+        Assert.Equal("3", runner.Overlay!.Countdown.Value);
+        var card = window.Capture(VisualWindow.ScreenshotPath("host-rewarded-video.png"));
+        var dimmed = Changed(home, card, 0, 0, Width, Height);
+        output.WriteLine($"rewarded card: {dimmed} of {Width * Height} pixels changed");
+        Assert.True(dimmed > Width * Height * 0.6, "the card does not cover the screen");
+        Assert.True(ScreenshotChecks.InkIn(card, Width / 4, Height / 4, Width * 3 / 4, Height / 2) > 500, "the countdown is not drawn");
+        Assert.Equal(HostCard.RewardedVideo, host.Card);
+
+        window.Frames(200);
+        Assert.Equal(HostCard.None, host.Card);
+        Assert.Equal(new[] { TypeReward.Ruby }, paid);
+    }
+
+    private static bool IsGold(byte r, byte g, byte b) => r > 220 && g > 170 && g < 225 && b < 110;
+
+    private static int Count(Texture2D shot, int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> match)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var i = (y * shot.Width + x) * 4;
+                if (match(shot.Pixels[i], shot.Pixels[i + 1], shot.Pixels[i + 2])) n++;
+            }
+        return n;
+    }
+
+    private static int Changed(Texture2D a, Texture2D b, int x0, int y0, int x1, int y1)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+                if (ScreenshotChecks.Differs(a, b, x, y)) n++;
+        return n;
+    }
+
+    private sealed class NoOpener : IUrlOpener
+    {
+        public bool Open(string url) => false;
+    }
+}
