@@ -65,6 +65,8 @@ public class StoredRecordEncodingTests
     [InlineData("{\"level\":2}")]                       // plain JSON is not Base64
     [InlineData("QUJDREVGR0hJSktMTU5PUA==")]            // Base64 of 16 bytes that do not decrypt to valid padding
     [InlineData("")]
+    [InlineData("true")]                                // Base64 of 3 bytes: not a whole block
+    [InlineData("QUJDREVGR0hJSktMTU5PUFFS")]            // Base64 of 18 bytes: not a whole block
     public void Text_that_is_not_ours_passes_through(string text)
     {
         Assert.Equal(text, FileUtilities.DecodeData(text, Key));
