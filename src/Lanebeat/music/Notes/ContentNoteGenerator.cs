@@ -74,8 +74,14 @@ public sealed class ContentNoteGenerator : INoteGenerator
                 continue;
             }
 
+            // Most note-ons of a dense file fall inside the gap; only a kept one needs a record.
+            if (!(time - lastTime > MinGap))
+            {
+                continue;
+            }
+
             var pitchClass = e.parameter1 % 12;
-            var note = new NoteData
+            notes.Add(new NoteData
             {
                 timeAppear = time,
                 nodeID = e.parameter1,
@@ -83,13 +89,8 @@ public sealed class ContentNoteGenerator : INoteGenerator
                 stringIndex = pitchClass,
                 noteOrder = notes.Count,
                 type = pitchClass >= 8 ? NoteDataType.Multi : NoteDataType.Single,
-            };
-
-            if (time - lastTime > MinGap)
-            {
-                notes.Add(note);
-                lastTime = time;
-            }
+            });
+            lastTime = time;
         }
 
         return notes;

@@ -1,6 +1,6 @@
 namespace Murmora.Synth.BinaryContent;
 
-public sealed class BinaryContentEvent
+public class BinaryContentEvent
 {
     /// <summary>Ticks since the previous event; after merging, since the previous event of the merged order.</summary>
     public uint sampleTime;
@@ -22,15 +22,12 @@ public sealed class BinaryContentEvent
 
     public byte channel;
 
-    // Tempo in microseconds per quarter note, for tempo events.
-    internal uint tempo;
-
     /// <summary>
     /// Channel, first and second data byte for channel messages; the tempo for a tempo event.
     /// Built when asked for, so a file of millions of events does not carry millions of boxes.
     /// </summary>
     public object[] Parameters =>
-        midiMetaEvent == MidiMetaEvent.Tempo ? [tempo]
+        this is BinaryContentTempoEvent t ? [t.tempo]
         : midiMetaEvent == MidiMetaEvent.None && midiChannelEvent is > MidiChannelEvent.None and < MidiChannelEvent.Unknown
             ? [channel, parameter1, parameter2]
             : [];

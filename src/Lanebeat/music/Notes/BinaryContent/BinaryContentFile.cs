@@ -89,7 +89,7 @@ public sealed class BinaryContentFile
     {
         var result = new BinaryContentEvent[total];
         var next = new int[tracks.Length];
-        var heads = new PriorityQueue<int, (ulong Tick, int Track)>(tracks.Length);
+        var heads = new PriorityQueue<int, (ulong Tick, int Track)>(tracks.Length, HeadOrder.Instance);
         for (var t = 0; t < tracks.Length; t++)
         {
             if (tracks[t].midiEvents.Length > 0)
@@ -115,6 +115,15 @@ public sealed class BinaryContentFile
         }
 
         return result;
+    }
+
+    // Earlier tick first; at one tick the lower track. Cheaper than the general tuple comparer.
+    private sealed class HeadOrder : IComparer<(ulong Tick, int Track)>
+    {
+        public static readonly HeadOrder Instance = new();
+
+        public int Compare((ulong Tick, int Track) x, (ulong Tick, int Track) y) =>
+            x.Tick != y.Tick ? (x.Tick < y.Tick ? -1 : 1) : x.Track - y.Track;
     }
 
     private static void AddNew(List<byte> into, byte[] from)

@@ -90,7 +90,6 @@ internal sealed class BinaryContentReader
             {
                 var delta = ReadVarInt(end);
                 tick += delta;
-                var e = new BinaryContentEvent { deltaTime = delta, sampleTime = delta, deltaTimeFromStart = tick };
                 Need(1, end);
                 var b = _data[_pos];
                 if (b >= 0x80)
@@ -111,14 +110,10 @@ internal sealed class BinaryContentReader
                     b = status;
                 }
 
-                if (b < 0xF0)
-                {
-                    ReadChannel(e, b, end, track, programs, drums);
-                }
-                else
-                {
-                    ReadSystem(e, b, end, track);
-                }
+                var e = b < 0xF0 ? ReadChannel(b, end, track, programs, drums) : ReadSystem(b, end, track);
+                e.deltaTime = delta;
+                e.sampleTime = delta;
+                e.deltaTimeFromStart = tick;
 
                 if (count == buffer.Length)
                 {
@@ -143,11 +138,12 @@ internal sealed class BinaryContentReader
         }
     }
 
-    private void ReadChannel(BinaryContentEvent e, byte status, int end, BinaryContentTrack track, List<byte> programs, List<byte> drums)
+    private BinaryContentEvent ReadChannel(byte status, int end, BinaryContentTrack track, List<byte> programs, List<byte> drums)
     {
         var kind = status & 0xF0;
         var size = kind is 0xC0 or 0xD0 ? 1 : 2;
         Need(size, end);
+        var e = new BinaryContentEvent();
         e.channel = (byte)(status & 0x0F);
         e.parameter1 = _data[_pos];
         e.parameter2 = size == 2 ? _data[_pos + 1] : (byte)0;
@@ -183,11 +179,18 @@ internal sealed class BinaryContentReader
                 e.midiChannelEvent = MidiChannelEvent.Pitch_Bend;
                 break;
         }
+
+        return e;
     }
 
-    private void ReadSystem(BinaryContentEvent e, byte status, int end, BinaryContentTrack track)
+    private BinaryContentEvent ReadSystem(byte status, int end, BinaryContentTrack track)
     {
-        e.midiChannelEvent = MidiChannelEvent.Unknown;
+        if (status == 0xFF)
+        {
+            return ReadMeta(end, track);
+        }
+
+        var e = new BinaryContentEvent { midiChannelEvent = MidiChannelEvent.Unknown };
         switch (status)
         {
             case 0xF0:
@@ -203,25 +206,23 @@ internal sealed class BinaryContentReader
             case 0xF7:
                 Skip(ReadVarInt(end), end);
                 break;
-            case 0xFF:
-                e.midiChannelEvent = MidiChannelEvent.None;
-                ReadMeta(e, end, track);
-                break;
             default:
                 // System common and real-time bytes do not belong in a file; step over their wire size.
                 Skip(status switch { 0xF1 or 0xF3 => 1u, 0xF2 => 2u, _ => 0u }, end);
                 break;
         }
+
+        return e;
     }
 
-    private void ReadMeta(BinaryContentEvent e, int end, BinaryContentTrack track)
+    private BinaryContentEvent ReadMeta(int end, BinaryContentTrack track)
     {
         Need(1, end);
         var type = _data[_pos++];
         var length = ReadVarInt(end);
         Need(length, end);
         var data = _data.AsSpan(_pos, (int)length);
-        e.midiMetaEvent = type switch
+        var kind = type switch
         {
             0x00 => MidiMetaEvent.Sequence_Number,
             0x01 => MidiMetaEvent.Text_Event,
@@ -240,15 +241,13 @@ internal sealed class BinaryContentReader
             0x7F => (MidiMetaEvent)15,
             _ => MidiMetaEvent.Unknown,
         };
+        BinaryContentEvent e = kind == MidiMetaEvent.Tempo && length >= 3
+            ? new BinaryContentTempoEvent { tempo = (uint)((data[0] << 16) | (data[1] << 8) | data[2]) }
+            : new BinaryContentEvent();
+        // A tempo too short to hold its value is kept, but not as a tempo.
+        e.midiMetaEvent = kind == MidiMetaEvent.Tempo && length < 3 ? MidiMetaEvent.Unknown : kind;
         switch (e.midiMetaEvent)
         {
-            case MidiMetaEvent.Tempo when length >= 3:
-                e.tempo = (uint)((data[0] << 16) | (data[1] << 8) | data[2]);
-                break;
-            case MidiMetaEvent.Tempo:
-                // Too short to hold a tempo: kept, but not as one.
-                e.midiMetaEvent = MidiMetaEvent.Unknown;
-                break;
             case MidiMetaEvent.Sequence_Or_Track_Name:
                 track.trackName = Encoding.UTF8.GetString(data);
                 break;
@@ -264,6 +263,7 @@ internal sealed class BinaryContentReader
         }
 
         _pos += (int)length;
+        return e;
     }
 
     private uint ReadVarInt(int end)
