@@ -104,6 +104,23 @@ public sealed class DownloadFileUtilTests
     }
 
     [Fact]
+    public void ADownloadStartedBeforeASceneLoadStillCallsBack()
+    {
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+        w.World.SceneRegistry.Register("Gameplay", _ => { });
+        var probe = new DownloadProbe(w);
+
+        probe.Start(server.BaseAddress + "ok/100", File, 60f, 0);
+        w.World.LoadScene("Gameplay");
+        probe.RunToResult();
+
+        Assert.Same(probe.Util, DownloadFileUtil.Instance);
+        Assert.NotNull(probe.Util.GetComponent<GlobalData>());
+        Assert.Equal(FaultServer.Body(100), probe.Result?.Bytes);
+    }
+
+    [Fact]
     public void AnEmptyAddressDoesNothingAtAll()
     {
         using var w = new TestWorld();
