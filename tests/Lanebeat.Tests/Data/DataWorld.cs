@@ -34,10 +34,11 @@ internal sealed class DataWorld : IDisposable
     public const string Roads =
         "id\tname\tlevelUnlock\troadModelId\n0\tPlain\t0\t1\n1\tLevel Three\t3\t2\n2\tLevel Five\t5\t3\n";
 
-    public DataWorld(bool loadTables = true)
+    /// <param name="packagedFolder">the packaged-files folder; by default the temporary folder itself</param>
+    public DataWorld(bool loadTables = true, string? packagedFolder = null)
     {
         Folder = Directory.CreateTempSubdirectory("lb-data").FullName;
-        World = new World(new WorldOptions { Paths = new AppPaths(Folder, Folder) });
+        World = new World(new WorldOptions { Paths = new AppPaths(Folder, packagedFolder ?? Folder) });
         ProfileKeySetting.UseInWorld(World, Key);
         if (loadTables)
         {
