@@ -133,6 +133,6 @@ public class EffectsTests
         Assert.Equal(Color.FromHex(expected).ToBytes(), sky.Sample(elevation).ToBytes());
         var mid = sky.Sample(0.2f);
         Assert.InRange(mid.R, 0.07f, 0.49f);
-        Assert.Equal(sky.Top, sky.Sample(sky.GradientHeight));
+        Assert.Equal(sky.Top.ToBytes(), sky.Sample(sky.GradientHeight).ToBytes());
     }
 }

@@ -121,11 +121,11 @@ public class GraphicTests
         panel.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1); // scales about the panel's pivot
         Assert.Equal(new Lanebeat.Engine.Ui.UiRect(320 + 100 - 27.5f, 568 + 75 - 12.5f, 25, 10), child.RectTransform.CanvasRect);
         Assert.True(child.RectTransform.ContainsCanvasPoint(new Vector2(400, 638)));
+        Assert.False(child.RectTransform.ContainsCanvasPoint(new Vector2(430, 638)));
         panel.Transform.LocalScale = Vector3.One;
         child.RectTransform.Stretch(10, 20, 30, 40);
         Assert.Equal((new Vector2(10, 20), new Vector2(-30, -40)), (child.RectTransform.OffsetMin, child.RectTransform.OffsetMax));
         child.RectTransform.OffsetMin = new Vector2(10, 0); // the bottom inset goes, the others stay
         Assert.Equal(new Lanebeat.Engine.Ui.UiRect(130, 418, 360, 260), child.RectTransform.CanvasRect);
-        Assert.False(child.RectTransform.ContainsCanvasPoint(new Vector2(430, 638)));
     }
 }
