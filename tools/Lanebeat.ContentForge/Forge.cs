@@ -11,7 +11,10 @@ public static class Forge
         var clock = Stopwatch.StartNew();
         MakeTables(paths);
         log.WriteLine($"forge: tables done ({clock.Elapsed.TotalSeconds:F1} s)");
+        var pictures = Task.Run(() => PictureForge.Make(paths));
+        var sounds = Task.Run(() => SoundEffects.Make(paths));
         MakeSongs(paths, null, log);
+        Task.WaitAll(pictures, sounds);
         log.WriteLine($"forge: everything made in {clock.Elapsed.TotalSeconds:F1} s");
     }
 

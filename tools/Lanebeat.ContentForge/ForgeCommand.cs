@@ -26,11 +26,23 @@ public static class ForgeCommand
                     var only = args.Skip(1).Select(int.Parse).ToHashSet();
                     Forge.MakeSongs(paths, only.Count > 0 ? only : null, Console.Out);
                     return 0;
+                case "pictures":
+                    PictureForge.Make(paths);
+                    return 0;
+                case "sounds":
+                    SoundEffects.Make(paths);
+                    return 0;
+                case "sheet":
+                    ContactSheet.Make(paths);
+                    return 0;
+                case "analyze":
+                    SongAnalysis.Print(paths, Console.Out);
+                    return 0;
                 case "probe-lag":
                     DecoderProbe.Report(paths);
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: forge [all|tables|songs [id ...]|probe-lag]");
+                    Console.Error.WriteLine("usage: forge [all|tables|songs [id ...]|pictures|sounds|sheet|analyze|probe-lag]");
                     return 2;
             }
         }

@@ -10,7 +10,7 @@ public sealed record DrumKit(
         // electro punch
         new(170, 50, 0.030f, 0.28f, 2.2f, 0.35f, 195, 1500, 0.14f, 7000, 0.035f, false, 1.0f),
         // deep 808
-        new(130, 42, 0.045f, 0.55f, 1.6f, 0.20f, 220, 900, 0.20f, 6000, 0.050f, true, 0.9f),
+        new(130, 42, 0.045f, 0.55f, 1.6f, 0.45f, 220, 900, 0.20f, 6000, 0.050f, true, 0.9f),
         // tight and bright
         new(190, 62, 0.020f, 0.16f, 3.0f, 0.50f, 240, 2500, 0.10f, 9000, 0.025f, false, 1.2f),
         // soft, dusty

@@ -8,8 +8,8 @@ public readonly record struct LevelStats(double PeakDb, double RmsDb);
 /// </summary>
 public static class Mastering
 {
-    public const double TargetRmsDb = -15.0;
-    public const float Ceiling = 0.89f; // about -1 dBFS, room for the encoder's overshoot
+    public const double TargetRmsDb = -15.5;
+    public const float Ceiling = 0.8f; // about -2 dBFS: the encoder overshoots peaks by up to 1 dB
 
     public static LevelStats Master(StereoBuffer mix)
     {

@@ -7,7 +7,7 @@ public readonly record struct TrackNote(double Seconds, int Key, Voice Source);
 /// Picks the hits a player hears and wants to tap from the score: kicks and snares where the drums
 /// drive, the lead where they rest; never closer than the section's spacing, which tightens as the
 /// song goes on. Bonus songs put kicks on pitch class 0 (left lane), snares on 1 (right lane) and
-/// let big cymbal hits be pitch class 2 rests.
+/// let big cymbal and impact hits be pitch class 2 rests.
 /// </summary>
 public static class NoteTrackBuilder
 {
@@ -96,7 +96,7 @@ public static class NoteTrackBuilder
                 Voice.Snare => onBeat ? 2.9 : 1.2,
                 Voice.Clap => onBeat ? 2.8 : 1.1,
                 Voice.Lead => section.Kind == 'K' ? 3.0 : n.Velocity >= 0.7f && onBeat ? 1.9 : 1.4,
-                Voice.Crash => bonus && section.Kind == 'D' ? 3.5 : -1,
+                Voice.Crash => bonus && section.Kind is 'D' or 'V' ? 3.5 : -1,
                 Voice.Impact => 3.4,
                 _ => -1,
             };
@@ -122,7 +122,7 @@ public static class NoteTrackBuilder
             {
                 case Voice.Kick: return 48;
                 case Voice.Snare or Voice.Clap: return 49;
-                case Voice.Crash: return 50;
+                case Voice.Crash or Voice.Impact: return 50;
             }
             var p = c.Voice == Voice.Lead ? c.Pitch : 55;
             return Harmony.Mod12(p) <= 2 ? p + 3 : p;

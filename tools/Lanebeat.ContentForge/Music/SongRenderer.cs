@@ -8,6 +8,7 @@ public static class SongRenderer
         var r = score.Recipe;
         var frames = (int)Math.Ceiling(score.LengthSeconds * StereoBuffer.SampleRate);
         var drums = new StereoBuffer(frames);
+        var kicks = new StereoBuffer(frames);
         var bass = new StereoBuffer(frames);
         var pads = new StereoBuffer(frames);
         var lead = new StereoBuffer(frames);
@@ -18,6 +19,8 @@ public static class SongRenderer
         var duck = new float[frames];
         Array.Fill(duck, 1f);
         var hatPan = 0.3f;
+        var kickStarts = score.Notes.Where(n => n.Voice == Voice.Kick)
+            .Select(n => (int)Math.Round(score.Seconds(n.Beat) * StereoBuffer.SampleRate)).Distinct().OrderBy(s => s).ToArray();
         foreach (var note in score.Notes)
         {
             var start = (int)Math.Round(score.Seconds(note.Beat) * StereoBuffer.SampleRate);
@@ -26,25 +29,27 @@ public static class SongRenderer
             switch (note.Voice)
             {
                 case Voice.Kick:
-                    drums.AddMono(start, DrumVoices.Kick(kit, note.Velocity, rng), 1f, 0);
+                    var kick = DrumVoices.Kick(kit, note.Velocity, rng);
+                    Choke(kick, NextStart(kickStarts, start) - start);
+                    kicks.AddMono(start, kick, 1f, 0);
                     Duck(duck, start, section == 'D' ? 0.5f : section == 'B' ? 0.35f : 0.2f);
                     break;
                 case Voice.Snare:
                     var snare = DrumVoices.Snare(kit, note.Velocity, rng);
-                    drums.AddMono(start, snare, 0.75f, 0.05f);
+                    drums.AddMono(start, snare, 1.0f, 0.05f);
                     send.AddMono(start, snare, 0.25f, 0);
                     break;
                 case Voice.Clap:
                     var clap = DrumVoices.Clap(kit, note.Velocity, rng);
-                    drums.AddMono(start, clap, 0.7f, -0.05f);
+                    drums.AddMono(start, clap, 0.9f, -0.05f);
                     send.AddMono(start, clap, 0.3f, 0);
                     break;
                 case Voice.HatClosed:
                     hatPan = -hatPan;
-                    drums.AddMono(start, DrumVoices.Hat(kit, note.Velocity, false, rng), 0.45f, 0.25f + hatPan * 0.3f);
+                    drums.AddMono(start, DrumVoices.Hat(kit, note.Velocity, false, rng), 1.0f, 0.25f + hatPan * 0.3f);
                     break;
                 case Voice.HatOpen:
-                    drums.AddMono(start, DrumVoices.Hat(kit, note.Velocity, true, rng), 0.35f, -0.3f);
+                    drums.AddMono(start, DrumVoices.Hat(kit, note.Velocity, true, rng), 0.7f, -0.3f);
                     break;
                 case Voice.Crash:
                     var crash = DrumVoices.Crash(kit, note.Velocity, rng);
@@ -83,14 +88,52 @@ public static class SongRenderer
         pads.MultiplyBy(duck);
         bass.MultiplyBy(Soften(duck, 0.6f));
         var mix = new StereoBuffer(frames);
-        mix.AddFrom(drums, 0.9f);
-        mix.AddFrom(bass, 0.55f);
-        mix.AddFrom(pads, 0.32f);
-        mix.AddFrom(lead, 0.34f);
-        mix.AddFrom(fx, 0.3f);
+        mix.AddFrom(kicks, 0.7f);
+        mix.AddFrom(drums, 1.0f);
+        mix.AddFrom(bass, 0.4f);
+        mix.AddFrom(pads, 0.38f);
+        mix.AddFrom(lead, 0.5f);
+        mix.AddFrom(fx, 0.4f);
         mix.AddFrom(send, 0.35f);
+        Brighten(mix, 3500, 0.35f);
         FadeOut(mix, score);
         return mix;
+    }
+
+    /// <summary>A drum machine's choke: a new kick cuts the tail of the one before, so each hit stays clear.</summary>
+    private static void Choke(float[] hit, int untilNext)
+    {
+        const int fade = 220;
+        if (untilNext <= 0 || untilNext >= hit.Length)
+        {
+            return;
+        }
+        for (var i = Math.Max(0, untilNext - fade); i < hit.Length; i++)
+        {
+            hit[i] *= i >= untilNext ? 0 : (untilNext - i) / (float)fade;
+        }
+    }
+
+    private static int NextStart(int[] starts, int start)
+    {
+        var i = Array.BinarySearch(starts, start + 1);
+        if (i < 0)
+        {
+            i = ~i;
+        }
+        return i < starts.Length ? starts[i] : int.MaxValue;
+    }
+
+    /// <summary>A gentle high shelf on the whole mix, for presence.</summary>
+    private static void Brighten(StereoBuffer mix, float cutoff, float amount)
+    {
+        var l = new Svf(cutoff, 0.6f);
+        var r = new Svf(cutoff, 0.6f);
+        for (var i = 0; i < mix.Frames; i++)
+        {
+            mix.Left[i] += l.High(mix.Left[i]) * amount;
+            mix.Right[i] += r.High(mix.Right[i]) * amount;
+        }
     }
 
     private static void AddStereo(StereoBuffer bus, int start, float[] l, float[] r, float gain)

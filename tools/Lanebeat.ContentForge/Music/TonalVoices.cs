@@ -84,8 +84,8 @@ public static class TonalVoices
         float[] detune = [-0.11f, 0f, 0.12f];
         float[] pan = [-0.8f, 0f, 0.8f];
         var phases = new float[] { 0.13f, 0.57f, 0.91f };
-        var lpL = new Svf(1500 * brightness, 0.7f);
-        var lpR = new Svf(1500 * brightness, 0.7f);
+        var lpL = new Svf(2400 * brightness, 0.7f);
+        var lpR = new Svf(2400 * brightness, 0.7f);
         for (var i = 0; i < n; i++)
         {
             var t = i / Sr;
@@ -104,8 +104,8 @@ public static class TonalVoices
             if (i % 64 == 0)
             {
                 var wobble = 1 + 0.15f * MathF.Sin(2 * MathF.PI * 0.3f * t);
-                lpL.Set(1500 * brightness * wobble, 0.7f);
-                lpR.Set(1500 * brightness * wobble, 0.7f);
+                lpL.Set(2400 * brightness * wobble, 0.7f);
+                lpR.Set(2400 * brightness * wobble, 0.7f);
             }
             l[i] = lpL.Low(sl) * env * 0.5f;
             r[i] = lpR.Low(sr) * env * 0.5f;
@@ -160,7 +160,7 @@ public static class TonalVoices
                     phase2 -= MathF.Floor(phase2);
                     if (i % 16 == 0)
                     {
-                        lp.Set(1200 + 5000 * MathF.Exp(-t / 0.25f), 1.3f);
+                        lp.Set(2000 + 6000 * MathF.Exp(-t / 0.25f), 1.3f);
                     }
                     x = lp.Low(0.5f * Osc.Saw(phase, dt) + 0.5f * Osc.Saw(phase2, dt)) * Adsr(t, seconds, 0.004f, 0.2f, 0.7f, release);
                     break;
@@ -179,7 +179,7 @@ public static class TonalVoices
                 default:
                     if (i % 16 == 0)
                     {
-                        lp.Set(900 + 4500 * MathF.Exp(-t / 0.12f), 1.1f);
+                        lp.Set(1800 + 6000 * MathF.Exp(-t / 0.12f), 1.1f);
                     }
                     x = lp.Low(Osc.Pulse(phase, dt, 0.3f)) * Adsr(t, seconds, 0.003f, 0.15f, 0.6f, release);
                     break;
