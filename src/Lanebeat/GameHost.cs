@@ -41,7 +41,7 @@ public sealed class GameHost : IDisposable
     public Engine.Diagnostics.LogCapture Logs => World.Logs;
 
     /// <summary>Boots the composition; the home scene is in place after the first frame (stepped here).</summary>
-    public static GameHost Start(LaunchOptions? options = null, string? dataFolder = null, int? randomSeed = 1)
+    public static GameHost Start(LaunchOptions? options = null, string? dataFolder = null, int? randomSeed = 1, bool echoLog = false)
     {
         options ??= LaunchOptions.Parse(["--headless"], out _)!;
         var owns = dataFolder == null && options.DataDir == null;
@@ -53,6 +53,11 @@ public sealed class GameHost : IDisposable
             Paths = AppPaths.Discover(data, options.AssetsDir),
             RandomSeed = randomSeed,
         });
+        if (echoLog)
+        {
+            world.Logs.Echo = Engine.Diagnostics.ConsoleLogSink.Instance;
+        }
+
         world.SetService<IMediaDecoder>(RaylibMediaDecoder.Instance);
         AudioSystem.Install(world, new VirtualAudioDevice());
         var input = new ScriptedInputSource();

@@ -7,8 +7,7 @@ internal static class HeadlessRun
 {
     public static int Run(LaunchOptions options)
     {
-        using var host = GameHost.Start(options, randomSeed: null);
-        host.World.Logs.Echo = Engine.Diagnostics.ConsoleLogSink.Instance;
+        using var host = GameHost.Start(options, randomSeed: null, echoLog: true);
         var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
         host.StepFrames(frames - host.FramesRun);
         if (options.ReportPath != null)

@@ -146,7 +146,28 @@ public sealed partial class World
         RunPhase(Phase.LateUpdate);
         DeliverMainThreadWork();
         EndOfFrame();
+        AutoFlushPreferences();
         FrameEnded?.Invoke(this);
+    }
+
+    /// <summary>Changed preferences are written at most this often (real seconds); 0 writes only on flush, pause and quit.</summary>
+    public double PreferencesAutoFlushSeconds { get; set; } = 2.0;
+
+    private double lastPreferencesFlush;
+
+    private void AutoFlushPreferences()
+    {
+        if (PreferencesAutoFlushSeconds <= 0 || !Preferences.IsDirty)
+        {
+            return;
+        }
+
+        var now = Time.UnscaledTimeAsDouble;
+        if (now - lastPreferencesFlush >= PreferencesAutoFlushSeconds)
+        {
+            lastPreferencesFlush = now;
+            Preferences.Flush();
+        }
     }
 
     private void RunFixedStep()

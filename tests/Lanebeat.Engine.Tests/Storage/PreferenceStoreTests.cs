@@ -126,3 +126,29 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(stamp.AddHours(-1), File.GetLastWriteTimeUtc(FilePath));
     }
 }
+
+public sealed class PreferenceAutoFlushTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("lanebeat-autoflush-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void ChangesReachTheFileWithinTheFlushIntervalWithoutAnExplicitFlush()
+    {
+        var clock = new Lanebeat.Engine.Timing.ManualClock();
+        var world = new Lanebeat.Engine.Core.World(new Lanebeat.Engine.Core.WorldOptions
+        {
+            Clock = clock,
+            Paths = new AppPaths(folder, Path.Combine(folder, "assets")),
+        });
+        var file = Path.Combine(folder, PreferenceStore.FileName);
+        world.Preferences.SetInt("OPTION_MUSIC", 0);
+        clock.Advance(1.0);
+        world.Step();
+        Assert.False(File.Exists(file));
+        clock.Advance(1.5);
+        world.Step();
+        Assert.Equal(0, new PreferenceStore(file).GetInt("OPTION_MUSIC", 1));
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Lanebeat.Engine.Audio;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Raylib.Audio;
+using Lanebeat.Engine.Timing;
+
+namespace Lanebeat.Tests.Shell;
+
+/// <summary>The sound card through raylib (a PulseAudio null sink under scripts/test); one device per process.</summary>
+[Collection("Window")]
+public sealed class SoundCardTests
+{
+    [Fact]
+    public void SongTimeOnTheSoundCardIsSmoothNeverBackwardsAndStopsAtTheEnd()
+    {
+        var device = RaylibAudioDevice.TryOpen();
+        if (device == null)
+        {
+            // No sound card at all: the silent device takes over, which the headless tests cover.
+            Assert.Null(RaylibAudioDevice.TryOpen());
+            return;
+        }
+
+        using (device)
+        {
+            var clock = new RealClock();
+            var world = new World(new WorldOptions { Clock = clock, PersistPreferences = false });
+            AudioSystem.Install(world, device);
+            var source = new SceneObject("song").AddComponent<AudioSource>();
+            source.Clip = AudioClip.Silent("song", 1.2f);
+            source.Pitch = 1.25f;
+
+            // Let the warm-up stream finish so the first real playback starts on time.
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed.TotalSeconds < 0.7)
+            {
+                world.Step();
+                Thread.Sleep(8);
+            }
+
+            source.Play();
+            var samples = new List<(double Wall, double Song)>();
+            watch.Restart();
+            while (watch.Elapsed.TotalSeconds < 2.0)
+            {
+                Thread.Sleep(16);
+                world.Step();
+                samples.Add((watch.Elapsed.TotalSeconds, source.TimeAsDouble));
+                if (!source.IsPlaying && samples.Count > 5)
+                {
+                    break;
+                }
+            }
+
+            for (var i = 1; i < samples.Count; i++)
+            {
+                if (samples[i].Song != 0 || samples[i - 1].Song == 0)
+                {
+                    Assert.True(samples[i].Song >= samples[i - 1].Song, $"went back at {i}: {samples[i - 1].Song} -> {samples[i].Song}");
+                }
+            }
+
+            Assert.False(source.IsPlaying);
+            // 1.2 s of clip at 1.25x lasts 0.96 s of wall time; allow the device's start-up and buffering.
+            var end = samples.First(s => !double.IsNaN(s.Song) && s.Song == 0 && s.Wall > 0.5).Wall;
+            Assert.InRange(end, 0.85, 1.6);
+            var peak = samples.Max(s => s.Song);
+            Assert.InRange(peak, 0.9, 1.2);
+        }
+    }
+}
