@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Text.Json;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
+
+namespace Lanebeat;
+
+public sealed partial class InitializeSceneCtrl
+{
+    private static ConfigManager Tables => ConfigManager.Instance;
+
+    private void Step2()
+    {
+        // Step 2 writes no log line of its own.
+        TableStep<ConfigString>(2, "configLocalization", 0.4f, t =>
+        {
+            Tables.configString = t;
+            UnitLocalization.Instance.SetConfigString(t);
+            UnitLocalization.Instance.SetDefaultLanguage();
+        }, Step3, analytics: false);
+    }
+
+    private void Step3() => TableStep<ConfigUserLevel>(3, "configlevel", 0.5f, t => Tables.configUserLevel = t, Step4);
+
+    private void Step4() => TableStep<ConfigDailyReward>(4, "configdailyreward", 0.5f, t => Tables.configDailyReward = t, Step5);
+
+    private void Step5()
+    {
+        StepStart(5);
+        Step6();
+    }
+
+    private void Step6() => TableStep<ConfigRoadData>(6, "configRoadData", 0.9f, t => Tables.configRoadData = t, Step7);
+
+    private void Step7()
+    {
+        StepStart(7);
+        DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("songdata.txt"), TypeDownload.File, request =>
+        {
+            if (request == null || !string.IsNullOrEmpty(request.Error))
+            {
+                Fail();
+                return;
+            }
+            var table = new ConfigSongData();
+            if (table.AppendConfigFromData(request.Text) && table.Count > 0)
+            {
+                Tables.configSongData = table;
+                StepConfigPath();
+            }
+            else
+            {
+                Fail();
+            }
+        }, p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3);
+    }
+
+    private void StepConfigPath()
+    {
+        Log.Info("Step 7 Init Config Path");
+        currentStep = 8;
+        DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("config_path.txt"), TypeDownload.File, request =>
+        {
+            if (request == null || !string.IsNullOrEmpty(request.Error))
+            {
+                Fail();
+                return;
+            }
+            try
+            {
+                var path = ConfigPath.FromJson(request.Text);
+                if (path == null)
+                {
+                    Fail();
+                    return;
+                }
+                MainGameManager.Instance.configPath = path;
+            }
+            catch (JsonException)
+            {
+                Fail();
+                return;
+            }
+            request.Dispose();
+            Step8();
+        }, p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3);
+    }
+
+    private void Step8() => TableStep<ConfigBallData>(8, "configBallData", 0.9f, t => Tables.configBallData = t, Step9);
+
+    private void Step9() => TableStep<ConfigChallengeData>(9, "configChallengeData", 0.9f, t => Tables.configChallengeData = t, Step10);
+
+    private void Step10() => TableStep<ConfigGiftData>(10, "configGiftData", 0.9f, t => Tables.configGiftData = t, Step11);
+
+    private void Step11() =>
+        TableStep<ConfigGiftPanelData>(11, "configGiftPanelData", 0.9f, t => Tables.ConfigGiftPanelData = t, () => StartRoutine(FinalStep()));
+
+    private IEnumerator FinalStep()
+    {
+        AnalycticService.Instance.LogEvent("Init_Game", new Dictionary<string, object> { ["Step"] = "Final" }, ANALYTIC_MODULE.ALL);
+        Log.Info("FINAL STEP");
+        SoundPalette.Instance.Init();
+        ShowProgressLoading(1, 0.2f);
+        yield return Wait.Seconds(1);
+
+        var manager = MainGameManager.Instance;
+        if (manager.SkyboxCamera != null)
+        {
+            manager.SkyboxCamera.SceneObject.SetActive(true);
+            if (PlayerDataService.Instance.playerDataModel.gameData.totalGamePlay <= 0) manager.SkyboxCamera.SceneObject.SetActive(false);
+        }
+        if (appOpen > 0 && appOpen % 2 == 0) ApiAds.showHouseAdsInterstitial();
+        ApiAds.showRateUsDialog();
+        ApiAds.showBannersAD();
+        var options = World.GetService<RunOptions>();
+        if (options?.SongId is int songId)
+        {
+            // The direct song entry: straight into that song's run instead of the Play screen.
+            PlayerDataService.Instance.SetSong(songId);
+            manager.OpenPlayScene();
+        }
+        else
+        {
+            manager.ShowHUD(true);
+            manager.OpeneScene(SceneNameConst.PLAY_SCENE, true);
+        }
+        AnalycticService.Instance.LogEvent("Game_Start", null, ANALYTIC_MODULE.ALL);
+        FirebaseManager.Instance.InitFirebaseProperties();
+        World.Preferences.Flush();
+        ABTestingManager.Instance.SetGameConfig(manager.mainGameConfigs);
+        IsCompleted = true;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
+using Lanebeat.Engine.Tweening;
+using Lanebeat.Engine.Ui;
+
+namespace Lanebeat;
+
+/// <summary>The start-up screen: options, profile, localization, then the chain of configuration steps.</summary>
+public sealed partial class InitializeSceneCtrl : Component
+{
+    public int appOpen;
+    public RectTransform? progressBar;
+    public Image? progressBarValue;
+    public Text? progressBarMessage;
+    public Button? btnRetry;
+    public int currentStep;
+    public float lastValueProgressValue;
+
+    /// <summary>Set once the chain has completed.</summary>
+    public bool IsCompleted { get; private set; }
+
+    private Tween? barTween;
+
+    protected internal override void OnEnable()
+    {
+        MainGameManager.Instance.option = GenericSaveLoad.LoadObjectFromFile<OptionConfig>("configOption");
+        PlayerDataService.Instance.Init();
+        UnitLocalization.Instance.Init();
+        FirebaseManager.Instance.Init();
+        if (PlayerDataService.Instance.playerDataModel.gameData.totalGamePlay <= 0) OnCheckLanguage();
+        Step1();
+    }
+
+    public void OnRetryClicked() => Step1();
+
+    public void ShowProgressLoading(float value, float time)
+    {
+        if (value <= lastValueProgressValue) return;
+        lastValueProgressValue = value;
+        if (progressBarValue == null || progressBar == null) return;
+        barTween?.Kill();
+        var rt = progressBarValue.RectTransform;
+        barTween = RunFx.Size(rt, new Vector2(value * progressBar.SizeDelta.X, rt.SizeDelta.Y), time);
+    }
+
+    public void ShowMessageLoading(bool isProcessing, string textInfo)
+    {
+        btnRetry?.SceneObject.SetActive(!isProcessing);
+        if (progressBarMessage != null) progressBarMessage.text = textInfo;
+    }
+
+    public void LoadFromResConfig(Action<ConfigCallBack> configCallback, string nameConfig, float percentAdd)
+    {
+        ShowProgressLoading(percentAdd, 0.2f);
+        var bytes = World.Resources.ReadBytes("LocalConfigFirstTime" + "/" + nameConfig);
+        if (bytes == null) return;
+        Log.Info("localData exit" + nameConfig);
+        var text = FileUtilities.DecodeData(Encoding.UTF8.GetString(bytes));
+        if (string.IsNullOrEmpty(text)) return;
+        configCallback(new ConfigCallBack { result = true, data = text, isLocal = true });
+    }
+
+    public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFilesFolder + "/files/" + fName;
+
+    public void SetLanguageDefaul(Language language)
+    {
+        SettingSceneCtrl.languageObsever.Notify(language);
+        UnitLocalization.Instance.SetLanguage(language);
+        World.Preferences.SetInt("OPTION_LANGUAGE", (int)language);
+    }
+
+    public void OnCheckLanguage()
+    {
+        var language = DeviceInfo.Language switch
+        {
+            "Chinese" or "ChineseSimplified" or "ChineseTraditional" => Language.ChineseTraditional,
+            "English" => Language.English,
+            "French" => Language.French,
+            "German" => Language.German,
+            "Japanese" => Language.Japanese,
+            "Korean" => Language.Korean,
+            "Portuguese" => Language.Portuguese,
+            "Russian" => Language.Russian,
+            "Spanish" => Language.Spanish,
+            _ => (Language?)null,
+        };
+        if (language is Language l) SetLanguageDefaul(l);
+    }
+
+    private void Fail() => ShowMessageLoading(false, UnitLocalization.Instance.GetString(102, false));
+
+    private void StepStart(int step)
+    {
+        AnalycticService.Instance.LogEvent("Init_Game", new Dictionary<string, object> { ["Step"] = step.ToString() }, ANALYTIC_MODULE.ALL);
+        Log.Info("Step " + step);
+        currentStep = step;
+    }
+
+    private void Step1()
+    {
+        var prefs = World.Preferences;
+        appOpen = prefs.GetInt("AppShowGameOpen", 0) + 1;
+        prefs.SetInt("ShowRateUsDialog", 1);
+        prefs.SetInt("AppShowGameOpen", appOpen);
+        ApiAds.BannerShowadBottom(ApiAds.TypeBanner.TYPE_BANNER);
+        ApiAds.hideBannersAD();
+        ApiAds.createRewardVideo();
+        ApiAds.createHouseAdsInterstitial();
+        StepStart(1);
+        ShowProgressLoading(0, 0.2f);
+        ShowMessageLoading(true, UnitLocalization.Instance.GetString(100, false));
+        var answered = false;
+        LoadFromResConfig(cb =>
+        {
+            answered = true;
+            try
+            {
+                var configs = cb.result ? JsonSerializer.Deserialize<GameConfigs>(cb.data, GameConfigs.JsonOptions) : null;
+                if (configs == null)
+                {
+                    Fail();
+                    return;
+                }
+                Log.Info("Local game config version read: " + configs.version);
+                MainGameManager.Instance.mainGameConfigs = configs;
+                Step2();
+            }
+            catch (JsonException)
+            {
+                Fail();
+            }
+        }, "gameconfig", 0.2f);
+        if (!answered) MissingResource();
+    }
+
+    /// <summary>A packaged resource that is missing or empty never calls back; show the retry instead of hanging.</summary>
+    private void MissingResource() => Fail();
+
+    private void TableStep<T>(int step, string name, float progress, Action<T> install, Action next, bool analytics = true)
+        where T : IConfigDataTable, new()
+    {
+        if (analytics) StepStart(step);
+        else currentStep = step;
+        var answered = false;
+        LoadFromResConfig(cb =>
+        {
+            answered = true;
+            var table = new T();
+            if (cb.result && table.AppendConfigFromData(cb.data) && table.Count > 0)
+            {
+                install(table);
+                next();
+            }
+            else
+            {
+                Fail();
+            }
+        }, name, progress);
+        if (!answered) MissingResource();
+    }
+}

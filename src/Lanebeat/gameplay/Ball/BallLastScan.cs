@@ -1,0 +1,34 @@
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Physics;
+
+namespace Lanebeat;
+
+/// <summary>Trigger behind the ball: switches passed objects off, counts and scores passed obstacles.</summary>
+public sealed class BallLastScan : Component
+{
+    public static BallLastScan? instance;
+
+    public int ObstaclePassed = 1;
+    public int DiamondPassed = 1;
+
+    public event Action<SceneObject>? OnPassObstacle;
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        var touched = other.SceneObject;
+        if (!touched.CompareTag("Stamina")) touched.SetActive(false);
+        if (!touched.CompareTag("Obstacles")) return;
+        OnPassObstacle?.Invoke(touched);
+        ObstaclePassed++;
+        var configs = MainGameManager.Instance.mainGameConfigs;
+        configs.TotalScoreGame += configs.ObstacleScore;
+        if (GamePlayDataCtrl.Instance != null) GamePlayDataCtrl.Instance.score = configs.TotalScoreGame;
+    }
+}

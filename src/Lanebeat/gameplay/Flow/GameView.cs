@@ -1,0 +1,60 @@
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Tweening;
+using Lanebeat.Engine.Ui;
+
+namespace Lanebeat;
+
+/// <summary>The run's pause button, the "cannot pause now" notice and the run's message layer.</summary>
+public sealed class GameView : Component
+{
+    public static GameView? instance;
+
+    public PauseLayerCtrl? pauseLayer;
+    public InfiniteTrack? infinityTrack;
+    public MessageLayerCtrl? messageLayer;
+    public CanvasGroup? cannotBackGroup;
+    public float fadeDuration = 1;
+
+    private Tween? cannotBackFade;
+
+    protected internal override void Awake() => instance = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void OnTouchPauseButton()
+    {
+        if (pauseLayer == null || infinityTrack == null) return;
+        if (pauseLayer.SceneObject.ActiveSelf) return;
+        if (!infinityTrack.IsAbletoPause())
+        {
+            ShowCanNotBackAtThisTimeText();
+            return;
+        }
+        infinityTrack.PauseGame();
+        pauseLayer.Show(null, () => infinityTrack.ResumeGame());
+    }
+
+    public void ShowCanNotBackAtThisTimeText()
+    {
+        if (cannotBackGroup == null) return;
+        cannotBackGroup.SceneObject.SetActive(true);
+        cannotBackGroup.alpha = 1;
+        cannotBackFade?.Kill();
+        cannotBackFade = RunFx.Fade(cannotBackGroup, 0, fadeDuration, () => cannotBackGroup.SceneObject.SetActive(false), Ease.InQuart);
+    }
+
+    public void ShowMessageLayer(string errorID, Action? dismissCallback)
+    {
+        if (messageLayer == null) return;
+        messageLayer.Init(errorID, dismissCallback, false);
+        messageLayer.Show();
+    }
+
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (!paused) OnTouchPauseButton();
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Tweening;
+using Lanebeat.Engine.Ui;
+
+namespace Lanebeat;
+
+/// <summary>The pause layer with resume (after a countdown), replay and home.</summary>
+public sealed class PauseLayerCtrl : Component
+{
+    public BallController? ballController;
+    public float countTime = 3;
+    public Transform? content;
+    public Image? dimBackground;
+    public Text? countDownText;
+    public Text? pauseText, replayText, homeText, backeytext, titleTmp;
+    public float dimAlpha = 0.5f;
+    public float actionDuration = 0.35f;
+    public Action? resumeCallback;
+    public bool isCountingDown;
+    public float textScale = 2;
+
+    protected internal override void OnEnable()
+    {
+        UnitLocalization.OnUpdateLocalization += RefreshFonts;
+        RefreshFonts();
+    }
+
+    protected internal override void OnDisable() => UnitLocalization.OnUpdateLocalization -= RefreshFonts;
+
+    private void RefreshFonts()
+    {
+        foreach (var t in new[] { pauseText, replayText, homeText, backeytext, titleTmp, countDownText })
+        {
+            if (t != null) UnitLocalization.Instance.ApplyFont(t);
+        }
+    }
+
+    public bool Show(Action? callback, Action? resumeCallback)
+    {
+        if (isCountingDown) return false;
+        BallController.isTouched = false;
+        SceneObject.SetActive(true);
+        this.resumeCallback = resumeCallback;
+        if (content != null)
+        {
+            content.SceneObject.SetActive(true);
+            RunFx.KillTweens(content);
+            RunFx.Scale(content, Vector3.One, actionDuration, Ease.OutQuart);
+        }
+        var song = ConfigManager.Instance.configSongData.GetSongDataById(PlayerDataService.Instance.playerDataModel.settingPlayerData.song);
+        AnalycticService.Instance.LogEvent("Pausegame", new Dictionary<string, object> { ["Songname"] = song.songName }, ANALYTIC_MODULE.ALL);
+        if (dimBackground != null)
+        {
+            RunFx.KillTweens(dimBackground);
+            RunFx.FadeImage(dimBackground, dimAlpha, actionDuration, callback);
+        }
+        else
+        {
+            callback?.Invoke();
+        }
+        return true;
+    }
+
+    public void Hide(Action? callback)
+    {
+        void Done()
+        {
+            BallController.isTouched = true;
+            content?.SceneObject.SetActive(false);
+            SceneObject.SetActive(false);
+            callback?.Invoke();
+        }
+        if (dimBackground == null)
+        {
+            Done();
+            return;
+        }
+        RunFx.KillTweens(dimBackground);
+        RunFx.FadeImage(dimBackground, 0, actionDuration / 3, Done);
+    }
+
+    private void ClosePopup()
+    {
+        if (content == null) return;
+        RunFx.KillTweens(content);
+        RunFx.Scale(content, new Vector3(1, 0, 0), actionDuration, Ease.OutQuart);
+    }
+
+    public void OnTouchResume()
+    {
+        if (isCountingDown) return;
+        ClosePopup();
+        StartCoutingDown(() => Hide(resumeCallback));
+    }
+
+    public void OnTouchReplay()
+    {
+        if (isCountingDown) return;
+        ClosePopup();
+        Hide(() => ballController?.ReplayGame());
+    }
+
+    public void OnTouchHome()
+    {
+        if (isCountingDown) return;
+        ClosePopup();
+        Hide(() => ballController?.ComebackMainMenu(1, false));
+    }
+
+    public void StartCoutingDown(Action onFinishCounting)
+    {
+        isCountingDown = true;
+        countDownText?.SceneObject.SetActive(true);
+        var lastBeat = 0f;
+        RunFx.Value(countTime + 1, 1, countTime, f =>
+        {
+            if (countDownText != null) countDownText.text = DigitText((int)f);
+            if (MathF.Abs(f - lastBeat) < 1) return;
+            lastBeat = f;
+            if (countDownText != null)
+            {
+                RunFx.KillTweens(countDownText.Transform);
+                countDownText.Transform.LocalScale = Vector3.One * textScale * 1.5f;
+                RunFx.Scale(countDownText.Transform, Vector3.One * textScale, 0.35f, Ease.OutBack);
+            }
+            if (dimBackground != null)
+            {
+                RunFx.KillTweens(dimBackground);
+                dimBackground.color = dimBackground.color.WithAlpha(0);
+                RunFx.FadeImage(dimBackground, dimAlpha, 0.35f, null, Ease.OutBack);
+            }
+        }, () =>
+        {
+            countDownText?.SceneObject.SetActive(false);
+            isCountingDown = false;
+            onFinishCounting();
+        });
+    }
+
+    private static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    private static string DigitText(int n) => n >= 0 && n < Digits.Length ? Digits[n] : n.ToString();
+}

@@ -1,0 +1,30 @@
+namespace Lanebeat;
+
+/// <summary>What the command line asks of a run; a world service, absent in an ordinary start.</summary>
+public sealed class RunOptions
+{
+    public enum UntilKind { None, Endless, Death, Home }
+
+    /// <summary>Start this song's run at the end of the start-up instead of opening the Play screen.</summary>
+    public int? SongId { get; init; }
+
+    /// <summary>The ball takes every diamond and avoids every obstacle by itself, through the player's tap.</summary>
+    public bool AutoPlay { get; init; }
+
+    /// <summary>Where to write the run's JSON report; none writes nothing.</summary>
+    public string? ReportPath { get; init; }
+
+    public UntilKind Until { get; init; }
+
+    /// <summary>Bound on simulated seconds; 0 or less is unbounded.</summary>
+    public double MaxSeconds { get; init; }
+
+    public static UntilKind ParseUntil(string? text) => text?.ToLowerInvariant() switch
+    {
+        "endless" => UntilKind.Endless,
+        "death" => UntilKind.Death,
+        "home" => UntilKind.Home,
+        null or "" => UntilKind.None,
+        _ => throw new ArgumentException("--until takes endless, death or home, not '" + text + "'"),
+    };
+}

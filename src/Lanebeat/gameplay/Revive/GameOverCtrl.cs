@@ -1,0 +1,144 @@
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Ui;
+
+namespace Lanebeat;
+
+/// <summary>The result screen: records the run, shows its numbers and stars, offers doubled diamonds.</summary>
+public sealed class GameOverCtrl : Component
+{
+    public Text? highScoreTMP;
+    public Text? diamondTMP;
+    public Text? reasonDieTMP;
+    public Text? textCombo;
+    public SceneObject? TextBestCombo;
+    public bool isWatchVideo;
+    public Button? x2DiamondButton;
+    public InfiniteTrack? infiniteTrack;
+    public BallController? ballController;
+    public StaminaView? staminaView;
+    public ComboEffect? comboEffect;
+    public StarPanel? starsPanel;
+    public int curStars;
+    public int gainStars;
+
+    /// <summary>Raised every time the screen opens (the report and tests listen).</summary>
+    public event Action? Shown;
+
+    protected internal override void OnEnable()
+    {
+        staminaView?.OnHide();
+        if (x2DiamondButton != null) x2DiamondButton.interactable = DeviceInfo.IsNetworkReachable;
+        UnitLocalization.OnUpdateLocalization += RefreshFonts;
+        RefreshFonts();
+        AdsService.requestLoadingUIAction += OnRequestVideoFailed;
+        AdsService.callbackRewardedVideo += OnVideoRewardFinish;
+    }
+
+    protected internal override void OnDisable()
+    {
+        UnitLocalization.OnUpdateLocalization -= RefreshFonts;
+        AdsService.requestLoadingUIAction -= OnRequestVideoFailed;
+        AdsService.callbackRewardedVideo -= OnVideoRewardFinish;
+    }
+
+    private void RefreshFonts()
+    {
+        foreach (var t in new[] { highScoreTMP, diamondTMP, reasonDieTMP, textCombo })
+        {
+            if (t != null) UnitLocalization.Instance.ApplyFont(t);
+        }
+    }
+
+    public void OnShow(BallController.StyteDie styleDie, Action<bool>? OnComplete)
+    {
+        var stars = StarManager.instance;
+        if (stars != null)
+        {
+            curStars = stars.GetStarNumberOfSong(stars.currentActiveSongID);
+            gainStars = stars.GetCurrentStars() - curStars;
+            stars.EndCalculateStars();
+        }
+        if (starsPanel != null)
+        {
+            starsPanel.InitStars(curStars);
+            var gain = gainStars;
+            starsPanel.Show(() => starsPanel.GainStar(gain));
+        }
+        UserPropertiesHelper.Instance.ProcessDataBigQuery(TypeProcessBQ.ShowResultSingle, "", 0);
+        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
+        SceneObject.SetActive(true);
+        x2DiamondButton?.SceneObject.SetActive(true);
+
+        var combo = comboEffect?.GetMaxCombo() ?? "0";
+        if (combo == "0") TextBestCombo?.SetActive(false);
+        else
+        {
+            TextBestCombo?.SetActive(true);
+            if (textCombo != null) textCombo.text = combo;
+        }
+
+        var configs = MainGameManager.Instance.mainGameConfigs;
+        var data = GamePlayDataCtrl.Instance;
+        if (configs.TotalScoreGame < 0) configs.TotalScoreGame = 0;
+        if (data != null && data.diamondCount < 0) data.diamondCount = 0;
+        if (highScoreTMP != null) highScoreTMP.text = string.Format("{0}", configs.TotalScoreGame);
+        if (diamondTMP != null) diamondTMP.text = (data?.diamondCount ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (reasonDieTMP != null) reasonDieTMP.text = string.Format("{0}", ReviveLayerCtrl.ReasonText(styleDie));
+
+        AdsService.Instance.ShowInterstitialAds();
+        infiniteTrack?.CheckLevelUp();
+        AnalycticService.Instance.LogEvent("Result_screen", new Dictionary<string, object> { ["Songname"] = SongName() }, ANALYTIC_MODULE.ALL);
+        Shown?.Invoke();
+    }
+
+    private static string SongName() =>
+        ConfigManager.Instance.configSongData.GetSongDataById(PlayerDataService.Instance.playerDataModel.settingPlayerData.song).songName;
+
+    public void Hide()
+    {
+        if (!SceneObject.ActiveSelf) return;
+        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_CLOSE);
+        SceneObject.SetActive(false);
+    }
+
+    public void OnX2Diamond()
+    {
+        if (x2DiamondButton != null) x2DiamondButton.interactable = false;
+        AnalycticService.Instance.LogEvent("Die_GetReward", null, ANALYTIC_MODULE.ALL);
+        isWatchVideo = true;
+        AdsService.Instance.ShowRewardedVideoAds(TypeReward.Ruby);
+    }
+
+    public void OnVideoRewardFinish(TypeReward reward) => OnWatchVideo();
+
+    private void OnWatchVideo()
+    {
+        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.DIAMOND);
+        x2DiamondButton?.SceneObject.SetActive(false);
+        var count = GamePlayDataCtrl.Instance?.diamondCount ?? 0;
+        PlayerDataService.Instance.AddDiamond(count, true);
+        if (diamondTMP != null) RunFx.CountText(diamondTMP, count * 2, 1f, 0.5f);
+    }
+
+    public void OnRequestVideoFailed(bool result)
+    {
+        if (x2DiamondButton != null) x2DiamondButton.interactable = false;
+        GameView.instance?.ShowMessageLayer(string.Format(UnitLocalization.Instance.GetString(812, false)), null);
+    }
+
+    public void OnReplay()
+    {
+        Hide();
+        AnalycticService.Instance.LogEvent("Replay", new Dictionary<string, object> { ["Songname"] = SongName() }, ANALYTIC_MODULE.ALL);
+        ballController?.ReplayGame();
+    }
+
+    public void OnHome()
+    {
+        Hide();
+        ballController?.ComebackMainMenu(1, false);
+    }
+
+    public void OnClickLeaderBoard() =>
+        AnalycticService.Instance.LogEvent("LBAccess", new Dictionary<string, object> { ["Value"] = "Result_screen" }, ANALYTIC_MODULE.ALL);
+}

@@ -1,0 +1,134 @@
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Tweening;
+using Lanebeat.Engine.Ui;
+
+namespace Lanebeat;
+
+/// <summary>The one revive offer of a run: a countdown ring, a video button and skip taps.</summary>
+public sealed class ReviveLayerCtrl : Component
+{
+    public Text? highScore;
+    public Image? progressIcon;
+    public Button? reviveButton;
+    public bool isWatchVideo;
+    public BallController.StyteDie reasonDie;
+    public Text? lbReasonDie;
+    public GameOverCtrl? gameOverCtrl;
+    public StaminaView? staminaView;
+    public float totalTime = 5;
+    public Action<bool>? onCompleteCallBack;
+    public Tween? ImageFillAmount;
+    public float skipTime;
+
+    protected internal override void OnEnable()
+    {
+        isWatchVideo = false;
+        if (reviveButton != null) reviveButton.interactable = true;
+        UnitLocalization.OnUpdateLocalization += RefreshFonts;
+        RefreshFonts();
+        AdsService.requestLoadingUIAction += OnBuyReviveFailed;
+        var song = ConfigManager.Instance.configSongData.GetSongDataById(PlayerDataService.Instance.playerDataModel.settingPlayerData.song);
+        AnalycticService.Instance.LogEvent("Continue_popup", new Dictionary<string, object> { ["Songname"] = song.songName }, ANALYTIC_MODULE.ALL);
+    }
+
+    protected internal override void OnDisable()
+    {
+        staminaView?.OnShow();
+        UnitLocalization.OnUpdateLocalization -= RefreshFonts;
+        AdsService.requestLoadingUIAction -= OnBuyReviveFailed;
+    }
+
+    private void RefreshFonts()
+    {
+        if (highScore != null) UnitLocalization.Instance.ApplyFont(highScore);
+        if (lbReasonDie != null) UnitLocalization.Instance.ApplyFont(lbReasonDie);
+    }
+
+    public void Show()
+    {
+        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
+        SceneObject.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        ImageFillAmount?.Kill();
+        if (!SceneObject.ActiveSelf) return;
+        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_CLOSE);
+        SceneObject.SetActive(false);
+    }
+
+    public void RunCountDown(BallController.StyteDie styteDie, float time, Action<bool> OnComplete)
+    {
+        if (progressIcon != null) progressIcon.fillAmount = 1;
+        onCompleteCallBack = OnComplete;
+        totalTime = time;
+        reasonDie = styteDie;
+        if (lbReasonDie != null) lbReasonDie.text = string.Format("{0}", ReasonText(styteDie));
+        skipTime = 0;
+        CountDown(0);
+    }
+
+    public static string ReasonText(BallController.StyteDie styteDie) =>
+        UnitLocalization.Instance.GetString(styteDie == BallController.StyteDie.Stamina ? 4005 : 4004, false);
+
+    private float Fill => progressIcon?.fillAmount ?? fillWithoutRing;
+    private float fillWithoutRing = 1;
+
+    private void SetFill(float value)
+    {
+        if (progressIcon != null) progressIcon.fillAmount = value;
+        else fillWithoutRing = value;
+    }
+
+    private void CountDown(float s)
+    {
+        ImageFillAmount?.Kill();
+        var r = Fill * totalTime - s;
+        if (r < 0)
+        {
+            Hide();
+            gameOverCtrl?.OnShow(reasonDie, null);
+            AnalycticService.Instance.LogEvent("Die_Skip", null, ANALYTIC_MODULE.ALL);
+            return;
+        }
+        SetFill(Fill - s / totalTime);
+        ImageFillAmount = RunFx.Value(Fill, 0, r, SetFill, () =>
+        {
+            if (onCompleteCallBack == null) return;
+            if (isWatchVideo)
+            {
+                onCompleteCallBack(true);
+                return;
+            }
+            ImageFillAmount?.Kill();
+            Hide();
+            gameOverCtrl?.OnShow(reasonDie, onCompleteCallBack);
+        });
+    }
+
+    public void OnSkipRevice()
+    {
+        skipTime = 1;
+        CountDown(skipTime);
+    }
+
+    public void OnBuyRevive()
+    {
+        if (reviveButton != null) reviveButton.interactable = false;
+        isWatchVideo = true;
+        AdsService.Instance.ShowRewardedVideoAds(TypeReward.Ruby);
+    }
+
+    public void OnBuyReviveFailed(bool result)
+    {
+        if (reviveButton != null) reviveButton.interactable = false;
+        GameView.instance?.ShowMessageLayer(string.Format(UnitLocalization.Instance.GetString(812, false)), () =>
+        {
+            ImageFillAmount?.Kill();
+            isWatchVideo = false;
+            Hide();
+            gameOverCtrl?.OnShow(reasonDie, onCompleteCallBack);
+        });
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Rendering;
+using Lanebeat.Engine.Tweening;
+using Lanebeat.Engine.Ui;
+
+namespace Lanebeat;
+
+/// <summary>The stamina bar: drains on missed diamonds, refills on taken ones, ends the run when empty.</summary>
+public sealed class StaminaView : Component
+{
+    public static StaminaView? instance;
+
+    public Text? txtPercent;
+    public Image? progressBar;
+    public Image? progressSize;
+    public BallController? ballController;
+    public Vector2 sizeProgress;
+    public float currentPercentShow = 100;
+    public string MaxPercent = "100";
+
+    private Tween? widthTween;
+
+    public float CurrentPercentShow => currentPercentShow;
+
+    protected internal override void OnEnable()
+    {
+        instance = this;
+        ReadSize();
+    }
+
+    private void ReadSize()
+    {
+        if (progressSize != null) sizeProgress = progressSize.RectTransform.SizeDelta;
+    }
+
+    public void OnShow()
+    {
+        instance = this;
+        ReadSize();
+        currentPercentShow = 100;
+        SceneObject.SetActive(true);
+        ShowLabel();
+        SetWidth(sizeProgress.X);
+    }
+
+    public void OnHide()
+    {
+        currentPercentShow = 100;
+        ShowLabel();
+        SetWidth(sizeProgress.X);
+        SceneObject.SetActive(false);
+    }
+
+    public void DownStamina(float percent)
+    {
+        var f = PresentFraction() - percent / 100f;
+        AnimateTo(sizeProgress.X * f);
+        if (f <= 0) (ballController ?? BallControllerInstance())?.OnOutOfStamina();
+        currentPercentShow -= percent;
+        ShowLabel();
+    }
+
+    public void UpStamina(float percent)
+    {
+        currentPercentShow += percent;
+        float target;
+        if (currentPercentShow > 100)
+        {
+            currentPercentShow = 100;
+            target = 1;
+        }
+        else
+        {
+            target = percent / 100f + PresentFraction();
+        }
+        ShowLabel();
+        AnimateTo(sizeProgress.X * target);
+    }
+
+    public void DieStamina() => (ballController ?? BallControllerInstance())?.OnOutOfStamina();
+
+    public void ChangeColor(Color color)
+    {
+        if (progressBar != null) progressBar.color = color;
+    }
+
+    private static BallController? BallControllerInstance() => FindObjectOfType<BallController>();
+
+    private float PresentFraction()
+    {
+        if (progressBar == null || sizeProgress.X <= 0) return currentPercentShow / 100f;
+        return progressBar.RectTransform.SizeDelta.X / sizeProgress.X;
+    }
+
+    private void AnimateTo(float width)
+    {
+        if (progressBar == null) return;
+        widthTween?.Kill();
+        widthTween = RunFx.Width(progressBar.RectTransform, Math.Max(0, width), 0.5f);
+    }
+
+    private void SetWidth(float width)
+    {
+        widthTween?.Kill();
+        if (progressBar == null) return;
+        var size = progressBar.RectTransform.SizeDelta;
+        progressBar.RectTransform.SizeDelta = new Vector2(width, size.Y);
+    }
+
+    // The label is rebuilt only when the shown percent changes, so a steady bar allocates nothing.
+    private float labelShown = float.NaN;
+
+    private void ShowLabel()
+    {
+        if (txtPercent == null || labelShown == currentPercentShow) return;
+        labelShown = currentPercentShow;
+        txtPercent.text = currentPercentShow.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + MaxPercent;
+    }
+}

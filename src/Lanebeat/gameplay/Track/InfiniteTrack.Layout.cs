@@ -1,0 +1,243 @@
+using System.Numerics;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
+using Lanebeat.Engine.Physics;
+
+namespace Lanebeat;
+
+public sealed partial class InfiniteTrack
+{
+    /// <summary>Lays out every note and places the first window of objects.</summary>
+    public void GenerateObstacle(float value, float _obstacleDis, float pitchRate)
+    {
+        Configs.MinSyncNote = value;
+        obstacleDis = speedDefault * _obstacleDis / Configs.ABTestingDefaultSpeed;
+        listDiamondPos.Clear();
+        listObstasclePos.Clear();
+        InitListPosition(false, 0, LayoutStart());
+        obtasclePool.Clear();
+        diamondPool.Clear();
+        SwitchMapWorldCup(0);
+        this.pitchRate = pitchRate;
+        InitStartGame();
+    }
+
+    /// <summary>Lays the notes out again for a reset; the lead-in follows the current (maybe faster) speed.</summary>
+    public void RePositionObstacle(float value, float _obstacleDis)
+    {
+        if (obstaclesHolder != null)
+        {
+            for (var i = obstaclesHolder.ChildCount - 1; i >= 0; i--)
+            {
+                obstaclesHolder.GetChild(i).SceneObject.Destroy();
+            }
+        }
+        obstacleDis = speedDefault * _obstacleDis / Configs.ABTestingDefaultSpeed;
+        listDiamondPos.Clear();
+        listObstasclePos.Clear();
+        InitListPosition(false, 0, LayoutStart());
+        obtasclePool.Clear();
+        diamondPool.Clear();
+        SwitchMapWorldCup(0);
+        InitStartGame();
+    }
+
+    private float LayoutStart() => (Controller?.InitialPosition ?? 0) + Configs.TimeInitGame * controllerSpeed;
+
+    public void InitListPosition(bool isLeft, float lastAppearTime, float disInit)
+    {
+        var bonus = false;
+        foreach (var n in dataNote)
+        {
+            if (n.stringIndex == PlayerDataService.SONG_INDEX_BONUS)
+            {
+                bonus = true;
+                break;
+            }
+        }
+
+        var flag = isLeft;
+        for (var i = 0; i < dataNote.Count; i++)
+        {
+            var note = dataNote[i];
+            if (note.timeAppear - lastAppearTime < Configs.MinSyncNote) continue;
+            lastAppearTime = note.timeAppear;
+            if (bonus) InitPositionBonus(!flag, disInit, note.timeAppear, i);
+            else InitPositionNoBonus(!flag, disInit, note.timeAppear);
+            flag = !flag;
+        }
+        LayoutChanged?.Invoke();
+    }
+
+    public void InitPositionNoBonus(bool isLeft, float disInit, float timeAppear)
+    {
+        var d = disInit + speedDefault * timeAppear;
+        listDiamondPos.Add(GetObjectNode(isLeft, d, timeAppear, false));
+        listObstasclePos.Add(GetObjectNode(isLeft, d + obstacleDis, timeAppear, false));
+    }
+
+    public void InitPositionBonus(bool isLeft, float disInit, float timeAppear, int i)
+    {
+        var s = dataNote[i].stringIndex;
+        if (s != PlayerDataService.SONG_INDEX_BONUS)
+        {
+            InitPositionNoBonus((isLeft || s == 0) && s != 1, disInit, timeAppear);
+            return;
+        }
+
+        for (var k = 0; k < listObstasclePos.Count; k++)
+        {
+            if (listObstasclePos[k].timeAppear == timeAppear)
+            {
+                listObstasclePos.RemoveAt(k);
+                break;
+            }
+        }
+        foreach (var node in listDiamondPos)
+        {
+            if (node.timeAppear == timeAppear)
+            {
+                node.isStamina = true;
+                break;
+            }
+        }
+    }
+
+    public CustomeObjTrans GetObjectNode(bool isCheck, float distance, float timeAppear, bool isStamina)
+    {
+        var point = TrackSpline.PointAtDistance(distance);
+        var t = TrackSpline.NearestParameter(point);
+        var rotation = TrackSpline.OrientationAt(t);
+        return new CustomeObjTrans(point, rotation, isCheck, timeAppear, isStamina) { distance = distance };
+    }
+
+    public void SwitchMapWorldCup(int songId)
+    {
+        obstacleCurrentTemplate = obstacleTemplate;
+        LeftObstascleCurrentPos = leftObstasclePos;
+        RightObstascleCurrentPos = rightObstasclePos;
+        var holder = obstaclesHolder ?? Transform;
+        if (diamondTemplate != null) diamondPool.InStance(diamondTemplate, dataNote.Count, holder);
+        if (obstacleCurrentTemplate != null) obtasclePool.InStance(obstacleCurrentTemplate, dataNote.Count, holder);
+    }
+
+    public void InitStartGame()
+    {
+        currentDiamond = 0;
+        currentObstascle = 0;
+        lastAppearTime = 0;
+        obtasclePool.SetActive(false);
+        diamondPool.SetActive(false);
+        if (BallLastScan.instance != null) BallLastScan.instance.ObstaclePassed = 1;
+        InitObstacleDefaul();
+    }
+
+    private void InitObstacleDefaul()
+    {
+        Log.Info("DEFAULDIAMOND: " + DEFAULDIAMOND);
+        Log.Info("DEFAULOBSTACLE: " + DEFAULOBSTACLE);
+        if (DEFAULDIAMOND <= 0) return;
+        for (var i = 0; i < dataNote.Count && i < DEFAULDIAMOND; i++)
+        {
+            var time = dataNote[i].timeAppear;
+            if (time - lastAppearTime < Configs.MinSyncNote) continue;
+            if (currentDiamond < listDiamondPos.Count)
+            {
+                var d = PlaceDiamond(listDiamondPos[currentDiamond]);
+                if (d != null) d.Name = time.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+            lastAppearTime = time;
+            if (i < DEFAULOBSTACLE && currentObstascle < listObstasclePos.Count)
+            {
+                var o = PlaceObstacle(listObstasclePos[currentObstascle]);
+                if (o != null)
+                {
+                    var number = o.Transform.ChildCount > 0 ? o.Transform.GetChild(0).SceneObject.GetComponent<Text3D>() : null;
+                    if (number != null)
+                    {
+                        number.Text = NumberText(currentObstascle + 1);
+                        o.Name = "Obstacles " + currentObstascle;
+                    }
+                }
+                currentObstascle++;
+            }
+            currentDiamond++;
+        }
+    }
+
+    private SceneObject? PlaceDiamond(CustomeObjTrans node)
+    {
+        var d = diamondPool.GetObject();
+        if (d == null) return null;
+        d.Transform.SetPositionAndRotation(node.position, node.quaternion);
+        d.Transform.Translate(node.isRightSide ? leftDiamondPos : rightDiamondPos);
+        var box = d.GetComponentInChildren<BoxCollider>(true);
+        if (box != null)
+        {
+            box.Transform.LocalPosition = Vector3.Zero;
+            if (node.isStamina)
+            {
+                box.IsTrigger = true;
+            }
+            else
+            {
+                box.IsTrigger = false;
+                box.Transform.Translate(node.isRightSide ? rightDiamondStaminaPos : leftDiamondStaminaPos);
+            }
+        }
+        return d;
+    }
+
+    private SceneObject? PlaceObstacle(CustomeObjTrans node)
+    {
+        var o = obtasclePool.GetObject();
+        if (o == null) return null;
+        o.Transform.SetPositionAndRotation(node.position, node.quaternion);
+        o.Transform.Translate(node.isRightSide ? LeftObstascleCurrentPos : RightObstascleCurrentPos);
+        return o;
+    }
+
+    private void GenerateDiamond()
+    {
+        if (currentDiamond < 0 || currentDiamond >= listDiamondPos.Count) return;
+        PlaceDiamond(listDiamondPos[currentDiamond]);
+    }
+
+    private void GenerateObstacle()
+    {
+        if (currentObstascle >= listObstasclePos.Count) return;
+        var o = PlaceObstacle(listObstasclePos[currentObstascle]);
+        if (o == null) return;
+        var number = o.GetComponentInChildren<Text3D>(true);
+        if (number != null)
+        {
+            number.Text = NumberText(currentObstascle + 1);
+            number.Transform.Rotation = Quaternion.Identity;
+        }
+        o.Name = "Obstacles " + currentObstascle;
+        Log.Info("Generate Obstacle: " + o.Name);
+    }
+
+    /// <summary>Brings the next obstacle and diamond into the window; subscribed to the rear trigger.</summary>
+    public void OnPassObstacle(SceneObject passed) => CreateNodeObstacle();
+
+    private void CreateNodeObstacle()
+    {
+        Log.Info("Current Obstacle: " + currentObstascle + "\nListObstacle: " + listObstasclePos.Count);
+        if (currentObstascle < listObstasclePos.Count)
+        {
+            GenerateObstacle();
+            GenerateDiamond();
+            currentDiamond = currentObstascle + 1;
+            currentObstascle++;
+        }
+        if (BallLastScan.instance != null && BallLastScan.instance.ObstaclePassed >= listObstasclePos.Count - 1)
+        {
+            FinishGame();
+        }
+    }
+
+    private static readonly string[] NumberCache = Enumerable.Range(0, 1024).Select(i => i.ToString()).ToArray();
+
+    private static string NumberText(int n) => n >= 0 && n < NumberCache.Length ? NumberCache[n] : n.ToString();
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Splines;
+
+namespace Lanebeat;
+
+public sealed partial class InfiniteTrack
+{
+    /// <summary>
+    /// Seconds of road added after the last note: the lead-in, the follower's start, the finish timer,
+    /// the star delay and a margin, at the fastest pass a long session reaches. Without it the ball
+    /// would roll off the road's end after the last obstacle.
+    /// </summary>
+    public float RunOutSeconds = 12f;
+
+    /// <summary>Speed factor of the fastest pass the run-out is sized for (five endless passes).</summary>
+    public float RunOutSpeedFactor = 3.05f;
+
+    private ConfigSongItem? songItem;
+
+    private IEnumerator IESetup()
+    {
+        var songId = PlayerDataService.Instance.playerDataModel.settingPlayerData.song;
+        songItem = ConfigManager.Instance.configSongData.GetSongDataById(songId);
+        Configs.TotalScoreGame = 0;
+
+        var speed = songItem.velocity * ABTestingManager.Instance.GetGameABTestingSpeed();
+        speedDefault = speed;
+        controllerSpeed = speed;
+        if (Controller != null) Controller.Speed = controllerSpeed * pitchRate;
+
+        var lastTime = dataNote.Count > 0 ? dataNote[^1].timeAppear : 0f;
+        var length = CPStepSize * 4 + lastTime * speed + RoadRunOut(speed);
+        Sections = Math.Max(6, (int)length / 1500);
+        SectionCPCount = (int)Math.Round(length / CPStepSize, MidpointRounding.ToEven) / Sections + 1;
+        mInitState = 1;
+        mGenerators = new RoadMeshGenerator[Sections];
+
+        TrackSpline.Clear();
+        TrackSpline.Add(Vector3.Zero);
+        TrackSpline.Add(new Vector3(0, 0, CPStepSize));
+        mDir = Vector3.UnitZ;
+        var extra = HeadCP + TailCP + Sections * SectionCPCount - 1;
+        for (var i = 0; i < extra; i++)
+        {
+            if (i < 6) addStrangeTrackCP();
+            else addTrackCP();
+        }
+
+        var count = TrackSpline.ControlPointCount;
+        for (var i = TailCP; i < count - HeadCP; i += SectionCPCount)
+        {
+            TrackSpline.ControlPoints[i].OrientationAnchor = true;
+        }
+
+        for (var i = 0; i < Sections; i++)
+        {
+            mGenerators[i] = buildGenerator(i);
+        }
+
+        for (var i = 0; i < Sections; i++)
+        {
+            while (!mGenerators[i].IsInitialized) yield return null;
+        }
+
+        for (var i = 0; i < Sections; i++)
+        {
+            updateSectionGenerator(mGenerators[i], TailCP + i * SectionCPCount, TailCP + (i + 1) * SectionCPCount);
+        }
+
+        if (Controller != null)
+        {
+            var start = TrackSpline.DistanceOfPoint(TailCP + 1);
+            Controller.InitialPosition = start;
+            Controller.Position = start;
+        }
+
+        if (mats.Length > 1) currentColor = mats[1].Color;
+        mInitState = 2;
+        StarManager.instance?.StartCalculateStars(songId);
+    }
+
+    /// <summary>Road length after the last note, in units, for a run at base speed <paramref name="speed"/>.</summary>
+    public float RoadRunOut(float speed) => RunOutSeconds * speed * RunOutSpeedFactor;
+
+    private void addStrangeTrackCP()
+    {
+        var last = TrackSpline.LastControlPoint;
+        TrackSpline.Add(last.Position + mDir * CPStepSize, Quaternion.Identity);
+    }
+
+    private void addTrackCP()
+    {
+        var random = World.Random;
+        var r1 = random.Value;
+        var s1 = RandomSign();
+        var r2 = random.Value;
+        var s2 = RandomSign();
+        var r3 = random.Value;
+        var s3 = RandomSign();
+        var ex = -(r1 * CurvationX * s1);
+        var ey = r2 * CurvationY * s2;
+        var ez = r3 * CurvationZ * s3;
+        mDir = Vector3.Normalize(Vector3.Transform(mDir, Transform.EulerToQuaternion(new Vector3(ex, ey, ez))));
+
+        var last = TrackSpline.LastControlPoint;
+        var cp = TrackSpline.Add(last.Position + mDir * CPStepSize, last.Rotation);
+        cp.OrientationAnchor = true;
+
+        var fresh = new Random(random.Range(int.MinValue, int.MaxValue));
+        var u = fresh.NextDouble();
+        if (songItem != null && u < songItem.rotateFrequency)
+        {
+            var k = songItem.rotateScale * 3;
+            cp.Rotation = last.Rotation * Transform.EulerToQuaternion(new Vector3(ex * k, ey * k, ez * k));
+        }
+
+        float RandomSign() => random.Value < 0.5f ? -1f : 1f;
+    }
+
+    private RoadMeshGenerator buildGenerator(int index)
+    {
+        var o = new SceneObject(World, "Generator " + index);
+        o.Transform.SetParent(Transform, false);
+        var gen = o.AddComponent<RoadMeshGenerator>();
+        gen.AutoRefresh = false;
+        gen.Path = TrackSpline;
+        gen.Cache = true;
+        gen.Width = 10;
+        gen.Height = 1;
+        gen.Material = RoadMaterial;
+        gen.IsStatic = true;
+        return gen;
+    }
+
+    private void updateSectionGenerator(RoadMeshGenerator gen, int startCP, int endCP)
+    {
+        gen.StartControlPoint = startCP;
+        gen.EndControlPoint = Math.Min(endCP, TrackSpline.ControlPointCount - 1);
+        gen.VOffset = lastSectionEndV % 1f;
+        gen.Refresh();
+        lastSectionEndV = gen.LastV;
+    }
+}

@@ -1,0 +1,27 @@
+using Lanebeat.Engine.Core;
+
+namespace Lanebeat;
+
+/// <summary>After a first-time player's counted death: the button that goes on into the follow-up song.</summary>
+public sealed class PopupTutorial : Component
+{
+    public static PopupTutorial? instance;
+
+    public BallController? ballController;
+
+    protected internal override void OnEnable() => instance = this;
+
+    public void Show()
+    {
+        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
+        SceneObject.SetActive(true);
+    }
+
+    public void Hide() => SceneObject.SetActive(false);
+
+    public void OnClickContinue()
+    {
+        Hide();
+        ballController?.LoadingFirstGameplay();
+    }
+}

@@ -1,0 +1,22 @@
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Rendering;
+using Lanebeat.Engine.Ui;
+
+namespace Lanebeat;
+
+/// <summary>One picture page of the tutorial.</summary>
+public sealed class TutorialGifItem : Component
+{
+    public RawImage? videoImage;
+    public CanvasGroup? canvasGroup;
+
+    public void Init(Texture2D? image)
+    {
+        if (image != null && videoImage != null) videoImage.texture = image;
+    }
+
+    public void Pause()
+    {
+        if (canvasGroup != null) canvasGroup.alpha = 0;
+    }
+}

@@ -1,0 +1,245 @@
+using System.Collections;
+using System.Numerics;
+using Lanebeat.Engine.Audio;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
+using Lanebeat.Engine.Splines;
+using Lanebeat.Engine.Tweening;
+using Lanebeat.Engine.Ui;
+using Murmora.Data;
+
+namespace Lanebeat;
+
+/// <summary>The run's loading screen: fetches the song's audio and notes, builds the run and starts it.</summary>
+public sealed class LoadingGamePlayCtrl : Component
+{
+    public RectTransform? progressBar;
+    public Image? progressBarValue;
+    public Text? progressBarMessage;
+    public SceneObject? btnRetry;
+    public Canvas? myCanvas;
+    public InfiniteTrack? infiniteTrack;
+    public PathFollower? roadFollower;
+    public BallController? ballCtrl;
+    public StaminaView? staminaView;
+    public Text? backText, retryText;
+    public int currentStep;
+    public List<NoteData> notesData = new();
+    public AudioClip? backgroundTrack;
+
+    /// <summary>Raised when the ball starts rolling.</summary>
+    public event Action? RunStarted;
+
+    private Tween? barTween;
+
+    protected internal override void OnEnable()
+    {
+        staminaView?.SceneObject.SetActive(false);
+        Analytics("Loading_GP", null);
+        PrepareSoundData();
+        UnitLocalization.OnUpdateLocalization += OnUpdateLocalization;
+        OnUpdateLocalization();
+    }
+
+    protected internal override void OnDisable() => UnitLocalization.OnUpdateLocalization -= OnUpdateLocalization;
+
+    private void OnUpdateLocalization()
+    {
+        if (backText != null) UnitLocalization.Instance.ApplyFont(backText);
+        if (retryText != null) UnitLocalization.Instance.ApplyFont(retryText);
+    }
+
+    private static void Analytics(string name, Dictionary<string, object>? parameters) =>
+        AnalycticService.Instance.LogEvent(name, parameters, ANALYTIC_MODULE.ALL);
+
+    private static ConfigSongItem CurrentSong() =>
+        ConfigManager.Instance.configSongData.GetSongDataById(PlayerDataService.Instance.playerDataModel.settingPlayerData.song);
+
+    public void Redownload()
+    {
+        btnRetry?.SetActive(false);
+        if (currentStep == 1) PrepareSoundData();
+        else if (currentStep == 2) PrepareMidiData();
+        else Log.Error("Wrong Step re-Download");
+    }
+
+    public void OnBackClicked() => MainGameManager.Instance.ComeBackMainMenuScene(null, false);
+
+    public void ShowMessageLoading(bool isProcessing, string textInfo)
+    {
+        if (progressBarMessage != null) progressBarMessage.text = textInfo;
+        btnRetry?.SetActive(!isProcessing);
+    }
+
+    public void ShowProgressLoading(float value, float time)
+    {
+        if (progressBarValue == null || progressBar == null) return;
+        barTween?.Kill();
+        var rt = progressBarValue.RectTransform;
+        barTween = RunFx.Size(rt, new Vector2(value * progressBar.SizeDelta.X, rt.SizeDelta.Y), time);
+    }
+
+    public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFilesFolder + "/files/" + fName;
+
+    private string ServerBase()
+    {
+        var servers = MainGameManager.Instance.configPath?.server;
+        if (servers == null || servers.Count == 0) return "";
+        var i = World.Random.Range(0, Math.Min(2, servers.Count));
+        return servers[i];
+    }
+
+    private void PrepareSoundData()
+    {
+        Analytics("Init_GamePlay", new Dictionary<string, object> { ["Step"] = "1" });
+        ShowMessageLoading(true, UnitLocalization.Instance.GetString(607, false));
+        Log.Info("STEP 1");
+        currentStep = 1;
+        var songId = PlayerDataService.Instance.playerDataModel.settingPlayerData.song;
+        Log.Info("Prepare song id: " + songId);
+        var song = CurrentSong();
+        var cached = FileUtilities.IsFileExist(song.GetAudioFileName(), false);
+        var isLocal = song.isLocal || cached;
+        string address;
+        if (isLocal)
+        {
+            address = song.GetLocalAudioFilePath();
+            if (cached && !song.isLocal) address = string.Format("file://{0}", address);
+        }
+        else
+        {
+            address = ServerBase() + song.urlSongData;
+            if (!DeviceInfo.IsNetworkReachable)
+            {
+                ShowMessageLoading(false, UnitLocalization.Instance.GetString(101, false));
+                return;
+            }
+        }
+        Log.Info("ttt" + address);
+        DownloadFileUtil.Instance.OnDownloadSongFile(address, TypeDownload.Mp3, request =>
+        {
+            if (request != null && string.IsNullOrEmpty(request.Error) && request.AudioClip != null)
+            {
+                ShowProgressLoading(0.75f, 0.1f);
+                if (!isLocal) FileUtilities.SaveFile(request.Bytes, song.GetAudioFileName(), false);
+                backgroundTrack = request.AudioClip;
+                PrepareMidiData();
+            }
+            else
+            {
+                Log.Info("Fail To downloaded from server");
+                ShowMessageLoading(false, UnitLocalization.Instance.GetString(101, false));
+            }
+        }, p => ShowProgressLoading(0.75f * p, 0.1f), 10, 3);
+    }
+
+    private void PrepareMidiData()
+    {
+        Analytics("Init_GamePlay", new Dictionary<string, object> { ["Step"] = "2" });
+        ShowMessageLoading(true, UnitLocalization.Instance.GetString(607, false));
+        Log.Info("STEP 2");
+        currentStep = 2;
+        var song = CurrentSong();
+        byte[]? cached = null;
+        if (!song.isLocal) cached = FileUtilities.LoadFile(song.GetLocalNoteDataPath(), true);
+        if (cached != null && cached.Length > 0)
+        {
+            Log.Info("Already in local");
+            if (TryGenerate(cached, out var notes))
+            {
+                notesData = notes;
+                ShowProgressLoading(1, 0.1f);
+                StartRoutine(IESetUpSetting());
+            }
+            return;
+        }
+
+        string address;
+        if (song.isLocal)
+        {
+            address = song.GetLocalNoteDataPath();
+        }
+        else
+        {
+            address = ServerBase() + song.urlNoteData;
+            if (!DeviceInfo.IsNetworkReachable)
+            {
+                ShowMessageLoading(false, UnitLocalization.Instance.GetString(101, false));
+                return;
+            }
+        }
+        DownloadFileUtil.Instance.OnDownloadSongFile(address, TypeDownload.File, request =>
+        {
+            if (request == null || !string.IsNullOrEmpty(request.Error))
+            {
+                Log.Info("Fail To downloaded from server");
+                ShowMessageLoading(false, UnitLocalization.Instance.GetString(103, false));
+                return;
+            }
+            Log.Info("download success in local");
+            ShowProgressLoading(1, 0.1f);
+            if (!TryGenerate(request.Bytes, out var notes)) return;
+            if (!song.isLocal) FileUtilities.SaveFile(request.Bytes, song.GetNoteDataName(), false);
+            notesData = notes;
+            StartRoutine(IESetUpSetting());
+        }, p => ShowProgressLoading(0.75f + 0.2f * p, 0.1f), 5, 2);
+    }
+
+    private bool TryGenerate(byte[] bytes, out List<NoteData> notes)
+    {
+        notes = new List<NoteData>();
+        var result = NoteGeneration.LoadFileContent(bytes, Difficulty.Advanced);
+        if (!string.IsNullOrEmpty(result.error) || result.notes == null || result.notes.Count == 0)
+        {
+            ShowMessageLoading(false, UnitLocalization.Instance.GetString(103, false));
+            Log.Error("Error load midi data from binaryNoteData: ERROR:" + (result.error ?? "no notes"));
+            return false;
+        }
+        notes = result.notes;
+        return true;
+    }
+
+    private IEnumerator IESetUpSetting()
+    {
+        var track = infiniteTrack!;
+        track.ReplayGame = 0;
+        Analytics("Init_GamePlay", new Dictionary<string, object> { ["Step"] = "Final" });
+        var song = CurrentSong();
+        Analytics("Song_start", new Dictionary<string, object> { ["SongName"] = song.songName, ["Value"] = track.ReplayGame });
+
+        var profile = PlayerDataService.Instance.playerDataModel.settingPlayerData;
+        track.ThemeIdCurrent = song.themeId;
+        var ball = ConfigManager.Instance.configBallData.GetBallDataById(profile.ball);
+        ballCtrl?.SetBallModelByID(ball?.ballModelId ?? 1);
+        var road = ConfigManager.Instance.configRoadData.GetRoadDataById(profile.road);
+        track.SetRoadModelById(road?.roadModelId ?? 1);
+        track.dataNote = notesData;
+        track._currentSong = backgroundTrack;
+        track.StartGamePlay();
+        SoundPalette.Instance.StopAll(2);
+        if (ballCtrl != null) ballCtrl.dontDie = MainGameManager.Instance.isNoDie;
+        ShowProgressLoading(0.75f, 0.1f);
+
+        while (!track.GetmInitState()) yield return null;
+
+        var configs = MainGameManager.Instance.mainGameConfigs;
+        track.GenerateObstacle(configs.MIN_NOTE_SYNC, configs.OBSTACLE_DISTANCE, 1.0f);
+        ShowProgressLoading(1, 2.5f);
+        yield return Wait.Seconds(3);
+        OnCompleteInitObstacle();
+    }
+
+    private void OnCompleteInitObstacle()
+    {
+        infiniteTrack?.PlayMusic();
+        BallController.isTouched = true;
+        roadFollower?.Play();
+        if (myCanvas != null) myCanvas.Enabled = false;
+        if (staminaView != null)
+        {
+            staminaView.SceneObject.SetActive(true);
+            staminaView.OnShow();
+        }
+        RunStarted?.Invoke();
+    }
+}

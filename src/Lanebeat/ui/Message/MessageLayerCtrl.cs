@@ -1,0 +1,66 @@
+using System.Numerics;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Tweening;
+using Lanebeat.Engine.Ui;
+
+namespace Lanebeat;
+
+/// <summary>One modal message box with a close button and an optional callback on close.</summary>
+public sealed class MessageLayerCtrl : Component
+{
+    public float animationsDuration = 0.35f;
+    public Text? errorText;
+    public SceneObject? view;
+    public Transform? content;
+    public SceneObject? imgDiamond;
+    public Action? closeCallbaAction;
+
+    protected internal override void OnEnable()
+    {
+        UnitLocalization.OnUpdateLocalization += ApplyFont;
+        ApplyFont();
+    }
+
+    protected internal override void OnDisable() => UnitLocalization.OnUpdateLocalization -= ApplyFont;
+
+    private void ApplyFont()
+    {
+        if (errorText != null) UnitLocalization.Instance.ApplyFallbackFont(errorText);
+    }
+
+    public void Init(string errorID, Action? dismissCallback, bool ShowDiamond)
+    {
+        closeCallbaAction = dismissCallback;
+        if (errorText != null) errorText.text = errorID;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X, p.Y, -3);
+        imgDiamond?.SetActive(ShowDiamond);
+    }
+
+    public void Show()
+    {
+        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
+        view?.SetActive(true);
+        if (content == null) return;
+        RunFx.KillTweens(content);
+        RunFx.Scale(content, Vector3.One, animationsDuration, Ease.OutQuart, null, 0.15f);
+    }
+
+    public void Hide()
+    {
+        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_CLOSE);
+        if (content == null)
+        {
+            view?.SetActive(false);
+            return;
+        }
+        RunFx.KillTweens(content);
+        RunFx.Scale(content, new Vector3(1, 0, 0), animationsDuration, Ease.OutQuart, () => view?.SetActive(false));
+    }
+
+    public void OnTouchClose()
+    {
+        Hide();
+        closeCallbaAction?.Invoke();
+    }
+}
