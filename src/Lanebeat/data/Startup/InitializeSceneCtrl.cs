@@ -50,7 +50,7 @@ public sealed partial class InitializeSceneCtrl : Component
     public void ShowMessageLoading(bool isProcessing, string textInfo)
     {
         btnRetry?.SceneObject.SetActive(!isProcessing);
-        if (progressBarMessage != null) progressBarMessage.text = textInfo;
+        if (progressBarMessage != null) progressBarMessage.Value = textInfo;
     }
 
     public void LoadFromResConfig(Action<ConfigCallBack> configCallback, string nameConfig, float percentAdd)

@@ -16,7 +16,7 @@ public sealed partial class BallController : Component
 
     public const float TIME_SWITCH_LANE = 0f;
 
-    public static bool isTouched;
+    public static bool isTouched { get => RunStatics.Current.isTouched; set => RunStatics.Current.isTouched = value; }
 
     public InfiniteTrack? infiniteTrack;
     public Vector3 leftPos = new(-2.3f, 1.6f, 0), rightPos = new(2.3f, 1.6f, 0);
@@ -24,7 +24,7 @@ public sealed partial class BallController : Component
     public SceneObject? deadFx;
     public ParticleEmitter? diamondColiFx;
     public Template[] ballModels = [];
-    public CanvasGroup? shadownLayer;
+    public FadeGroup? shadownLayer;
     public Camera? mainCamera;
     public TutorialLayerCtrl? tutorial;
     public int tapCount;
@@ -43,7 +43,7 @@ public sealed partial class BallController : Component
     public ParticleEmitter? hyperDriveBall;
     public PopupTutorial? popupTutorial;
     public Vector3 ballTrailDefaul = new(0, -0.5f, 0.5f), ballTrailId_10 = new(0, -0.2f, 0.5f);
-    public CanvasGroup? canvasFirstGamePLay;
+    public FadeGroup? canvasFirstGamePLay;
     public bool isShowStaminaTutorial;
     public ComboEffect? comboEffect;
     public StyteDie reasonDie;

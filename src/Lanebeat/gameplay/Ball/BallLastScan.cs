@@ -6,7 +6,7 @@ namespace Lanebeat;
 /// <summary>Trigger behind the ball: switches passed objects off, counts and scores passed obstacles.</summary>
 public sealed class BallLastScan : Component
 {
-    public static BallLastScan? instance;
+    public static BallLastScan? instance { get => RunStatics.Get<BallLastScan>(); set => RunStatics.Set(value); }
 
     public int ObstaclePassed = 1;
     public int DiamondPassed = 1;

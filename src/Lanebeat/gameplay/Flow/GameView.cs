@@ -7,12 +7,12 @@ namespace Lanebeat;
 /// <summary>The run's pause button, the "cannot pause now" notice and the run's message layer.</summary>
 public sealed class GameView : Component
 {
-    public static GameView? instance;
+    public static GameView? instance { get => RunStatics.Get<GameView>(); set => RunStatics.Set(value); }
 
     public PauseLayerCtrl? pauseLayer;
     public InfiniteTrack? infinityTrack;
     public MessageLayerCtrl? messageLayer;
-    public CanvasGroup? cannotBackGroup;
+    public FadeGroup? cannotBackGroup;
     public float fadeDuration = 1;
 
     private Tween? cannotBackFade;
@@ -41,7 +41,7 @@ public sealed class GameView : Component
     {
         if (cannotBackGroup == null) return;
         cannotBackGroup.SceneObject.SetActive(true);
-        cannotBackGroup.alpha = 1;
+        cannotBackGroup.Alpha = 1;
         cannotBackFade?.Kill();
         cannotBackFade = RunFx.Fade(cannotBackGroup, 0, fadeDuration, () => cannotBackGroup.SceneObject.SetActive(false), Ease.InQuart);
     }

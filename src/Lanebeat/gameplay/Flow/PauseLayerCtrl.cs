@@ -115,7 +115,7 @@ public sealed class PauseLayerCtrl : Component
         var lastBeat = 0f;
         RunFx.Value(countTime + 1, 1, countTime, f =>
         {
-            if (countDownText != null) countDownText.text = DigitText((int)f);
+            if (countDownText != null) countDownText.Value = DigitText((int)f);
             if (MathF.Abs(f - lastBeat) < 1) return;
             lastBeat = f;
             if (countDownText != null)
@@ -127,7 +127,7 @@ public sealed class PauseLayerCtrl : Component
             if (dimBackground != null)
             {
                 RunFx.KillTweens(dimBackground);
-                dimBackground.color = dimBackground.color.WithAlpha(0);
+                dimBackground.Color = dimBackground.Color.WithAlpha(0);
                 RunFx.FadeImage(dimBackground, dimAlpha, 0.35f, null, Ease.OutBack);
             }
         }, () =>

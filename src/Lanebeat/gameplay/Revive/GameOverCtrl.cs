@@ -27,7 +27,7 @@ public sealed class GameOverCtrl : Component
     protected internal override void OnEnable()
     {
         staminaView?.OnHide();
-        if (x2DiamondButton != null) x2DiamondButton.interactable = DeviceInfo.IsNetworkReachable;
+        if (x2DiamondButton != null) x2DiamondButton.Interactable = DeviceInfo.IsNetworkReachable;
         UnitLocalization.OnUpdateLocalization += RefreshFonts;
         RefreshFonts();
         AdsService.requestLoadingUIAction += OnRequestVideoFailed;
@@ -74,16 +74,16 @@ public sealed class GameOverCtrl : Component
         else
         {
             TextBestCombo?.SetActive(true);
-            if (textCombo != null) textCombo.text = combo;
+            if (textCombo != null) textCombo.Value = combo;
         }
 
         var configs = MainGameManager.Instance.mainGameConfigs;
         var data = GamePlayDataCtrl.Instance;
         if (configs.TotalScoreGame < 0) configs.TotalScoreGame = 0;
         if (data != null && data.diamondCount < 0) data.diamondCount = 0;
-        if (highScoreTMP != null) highScoreTMP.text = string.Format("{0}", configs.TotalScoreGame);
-        if (diamondTMP != null) diamondTMP.text = (data?.diamondCount ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (reasonDieTMP != null) reasonDieTMP.text = string.Format("{0}", ReviveLayerCtrl.ReasonText(styleDie));
+        if (highScoreTMP != null) highScoreTMP.Value = string.Format("{0}", configs.TotalScoreGame);
+        if (diamondTMP != null) diamondTMP.Value = (data?.diamondCount ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (reasonDieTMP != null) reasonDieTMP.Value = string.Format("{0}", ReviveLayerCtrl.ReasonText(styleDie));
 
         AdsService.Instance.ShowInterstitialAds();
         infiniteTrack?.CheckLevelUp();
@@ -103,7 +103,7 @@ public sealed class GameOverCtrl : Component
 
     public void OnX2Diamond()
     {
-        if (x2DiamondButton != null) x2DiamondButton.interactable = false;
+        if (x2DiamondButton != null) x2DiamondButton.Interactable = false;
         AnalycticService.Instance.LogEvent("Die_GetReward", null, ANALYTIC_MODULE.ALL);
         isWatchVideo = true;
         AdsService.Instance.ShowRewardedVideoAds(TypeReward.Ruby);
@@ -122,7 +122,7 @@ public sealed class GameOverCtrl : Component
 
     public void OnRequestVideoFailed(bool result)
     {
-        if (x2DiamondButton != null) x2DiamondButton.interactable = false;
+        if (x2DiamondButton != null) x2DiamondButton.Interactable = false;
         GameView.instance?.ShowMessageLayer(string.Format(UnitLocalization.Instance.GetString(812, false)), null);
     }
 

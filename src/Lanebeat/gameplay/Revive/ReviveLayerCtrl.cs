@@ -23,7 +23,7 @@ public sealed class ReviveLayerCtrl : Component
     protected internal override void OnEnable()
     {
         isWatchVideo = false;
-        if (reviveButton != null) reviveButton.interactable = true;
+        if (reviveButton != null) reviveButton.Interactable = true;
         UnitLocalization.OnUpdateLocalization += RefreshFonts;
         RefreshFonts();
         AdsService.requestLoadingUIAction += OnBuyReviveFailed;
@@ -60,11 +60,11 @@ public sealed class ReviveLayerCtrl : Component
 
     public void RunCountDown(BallController.StyteDie styteDie, float time, Action<bool> OnComplete)
     {
-        if (progressIcon != null) progressIcon.fillAmount = 1;
+        if (progressIcon != null) progressIcon.FillAmount = 1;
         onCompleteCallBack = OnComplete;
         totalTime = time;
         reasonDie = styteDie;
-        if (lbReasonDie != null) lbReasonDie.text = string.Format("{0}", ReasonText(styteDie));
+        if (lbReasonDie != null) lbReasonDie.Value = string.Format("{0}", ReasonText(styteDie));
         skipTime = 0;
         CountDown(0);
     }
@@ -72,12 +72,12 @@ public sealed class ReviveLayerCtrl : Component
     public static string ReasonText(BallController.StyteDie styteDie) =>
         UnitLocalization.Instance.GetString(styteDie == BallController.StyteDie.Stamina ? 4005 : 4004, false);
 
-    private float Fill => progressIcon?.fillAmount ?? fillWithoutRing;
+    private float Fill => progressIcon?.FillAmount ?? fillWithoutRing;
     private float fillWithoutRing = 1;
 
     private void SetFill(float value)
     {
-        if (progressIcon != null) progressIcon.fillAmount = value;
+        if (progressIcon != null) progressIcon.FillAmount = value;
         else fillWithoutRing = value;
     }
 
@@ -115,14 +115,14 @@ public sealed class ReviveLayerCtrl : Component
 
     public void OnBuyRevive()
     {
-        if (reviveButton != null) reviveButton.interactable = false;
+        if (reviveButton != null) reviveButton.Interactable = false;
         isWatchVideo = true;
         AdsService.Instance.ShowRewardedVideoAds(TypeReward.Ruby);
     }
 
     public void OnBuyReviveFailed(bool result)
     {
-        if (reviveButton != null) reviveButton.interactable = false;
+        if (reviveButton != null) reviveButton.Interactable = false;
         GameView.instance?.ShowMessageLayer(string.Format(UnitLocalization.Instance.GetString(812, false)), () =>
         {
             ImageFillAmount?.Kill();

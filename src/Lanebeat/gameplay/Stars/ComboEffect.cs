@@ -13,7 +13,7 @@ public sealed class ComboEffect : Component
     public int MaxCombo;
     public bool isInCombo;
     public bool isKilled;
-    public Sequence? sequence;
+    public Tween? sequence;
     public Text? text;
 
     private static readonly string[] ComboTexts = Enumerable.Range(0, 1000).Select(i => "Combo x" + i).ToArray();
@@ -38,8 +38,8 @@ public sealed class ComboEffect : Component
         if (text == null) return;
         isKilled = false;
         text.Transform.LocalScale = new Vector3(2, 2, 2);
-        text.text = currCombo < ComboTexts.Length ? ComboTexts[currCombo] : "Combo x" + currCombo;
-        text.color = Color.White;
+        text.Value = currCombo < ComboTexts.Length ? ComboTexts[currCombo] : "Combo x" + currCombo;
+        text.Color = Color.White;
         sequence = RunFx.ComboPop(text, HideLabel);
     }
 
@@ -48,7 +48,7 @@ public sealed class ComboEffect : Component
         sequence?.Kill();
         sequence = null;
         isKilled = true;
-        if (text != null) text.color = Color.Clear;
+        if (text != null) text.Color = Color.Clear;
     }
 
     public void ResetCombo()

@@ -9,7 +9,7 @@ namespace Lanebeat;
 /// <summary>The stamina bar: drains on missed diamonds, refills on taken ones, ends the run when empty.</summary>
 public sealed class StaminaView : Component
 {
-    public static StaminaView? instance;
+    public static StaminaView? instance { get => RunStatics.Get<StaminaView>(); set => RunStatics.Set(value); }
 
     public Text? txtPercent;
     public Image? progressBar;
@@ -82,7 +82,7 @@ public sealed class StaminaView : Component
 
     public void ChangeColor(Color color)
     {
-        if (progressBar != null) progressBar.color = color;
+        if (progressBar != null) progressBar.Color = color;
     }
 
     private static BallController? BallControllerInstance() => FindObjectOfType<BallController>();
@@ -115,6 +115,6 @@ public sealed class StaminaView : Component
     {
         if (txtPercent == null || labelShown == currentPercentShow) return;
         labelShown = currentPercentShow;
-        txtPercent.text = currentPercentShow.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + MaxPercent;
+        txtPercent.Value = currentPercentShow.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + MaxPercent;
     }
 }

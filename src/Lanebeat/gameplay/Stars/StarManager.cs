@@ -6,19 +6,28 @@ namespace Lanebeat;
 /// <summary>Stars of the run (one per completion of the song, at most three) and each song's best.</summary>
 public sealed class StarManager : Component
 {
-    public static StarManager? instance;
+    public static StarManager? instance { get => RunStatics.Get<StarManager>(); set => RunStatics.Set(value); }
 
     public int maxStars = 3;
     public readonly Dictionary<int, int> starMap = new();
     public int currentIngameStars;
     public int currentActiveSongID;
 
-    public static event Action<int, bool> onUpdateIngameStars = delegate { };
-    public static event Action onStarCalculateStars = delegate { };
+    public static event Action<int, bool> onUpdateIngameStars
+    {
+        add => RunStatics.Current.onUpdateIngameStars += value;
+        remove => RunStatics.Current.onUpdateIngameStars -= value;
+    }
+
+    public static event Action onStarCalculateStars
+    {
+        add => RunStatics.Current.onStarCalculateStars += value;
+        remove => RunStatics.Current.onStarCalculateStars -= value;
+    }
 
     protected internal override void Awake()
     {
-        if (instance == null || !instance.IsAlive()) instance = this;
+        instance ??= this;
     }
 
     protected internal override void OnDestroy()
@@ -31,13 +40,13 @@ public sealed class StarManager : Component
         Log.Info("StarManager: On started calculating stars and fired event");
         currentIngameStars = 0;
         currentActiveSongID = songID;
-        onStarCalculateStars();
+        RunStatics.Current.onStarCalculateStars();
     }
 
     public void AddStars(int numberOfStar)
     {
         currentIngameStars = Math.Clamp(currentIngameStars + numberOfStar, 0, maxStars);
-        onUpdateIngameStars(currentIngameStars, currentIngameStars == maxStars);
+        RunStatics.Current.onUpdateIngameStars(currentIngameStars, currentIngameStars == maxStars);
         Log.Info("StarManager: On added star and fired event");
     }
 

@@ -9,11 +9,11 @@ namespace Lanebeat;
 public sealed class StarPanel : Component
 {
     public List<UIStar> starList = new();
-    public CanvasGroup? viewCanvas;
+    public FadeGroup? viewCanvas;
     public bool isActiveUpdateRealtime;
     public float showDuration = -1;
     public float showHideDuration = 0.5f;
-    public DelayedCall? delayTween;
+    public Tween? delayTween;
 
     protected internal override void OnEnable()
     {
@@ -52,7 +52,7 @@ public sealed class StarPanel : Component
         Log.Info("StarPanel: on show");
         if (viewCanvas != null)
         {
-            viewCanvas.alpha = 1;
+            viewCanvas.Alpha = 1;
             RunFx.KillTweens(viewCanvas);
             RunFx.Fade(viewCanvas, 1, showHideDuration, callback);
         }
@@ -78,7 +78,7 @@ public sealed class StarPanel : Component
         RunFx.KillTweens(viewCanvas);
         RunFx.Fade(viewCanvas, 0, showHideDuration, () =>
         {
-            viewCanvas.alpha = 0;
+            viewCanvas.Alpha = 0;
             callback?.Invoke();
         });
     }

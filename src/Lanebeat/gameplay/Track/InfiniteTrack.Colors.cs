@@ -22,7 +22,7 @@ public sealed partial class InfiniteTrack
     {
         if (skyboxs.Length == 0) return;
         var sky = ThemeIdCurrent >= 0 && ThemeIdCurrent < skyboxs.Length ? skyboxs[ThemeIdCurrent] : skyboxs[0];
-        RenderSettings.Skybox = sky;
+        RenderSettings.Of(World).Skybox = sky;
     }
 
     public void SetIsWait() => isWait = !isWait;

@@ -189,7 +189,7 @@ public sealed partial class InfiniteTrack
         AnalycticService.Instance.LogEvent("EndlessMode", new Dictionary<string, object> { ["Count"] = endlessModeCount }, ANALYTIC_MODULE.ALL);
         if (endlessModeTitle != null)
         {
-            endlessModeTitle.text = string.Format("{0} {1}", UnitLocalization.Instance.GetString(605, false), endlessModeCount);
+            endlessModeTitle.Value = string.Format("{0} {1}", UnitLocalization.Instance.GetString(605, false), endlessModeCount);
             endlessModeTitle.SceneObject.SetActive(true);
             endlessModeAnimator?.Play("EndlessModeTitle");
             endlessModeTweener?.Kill();

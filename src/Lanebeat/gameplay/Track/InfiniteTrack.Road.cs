@@ -125,7 +125,7 @@ public sealed partial class InfiniteTrack
         o.Transform.SetParent(Transform, false);
         var gen = o.AddComponent<RoadMeshGenerator>();
         gen.AutoRefresh = false;
-        gen.Path = TrackSpline;
+        gen.Spline = TrackSpline;
         gen.Cache = true;
         gen.Width = 10;
         gen.Height = 1;

@@ -14,7 +14,7 @@ namespace Lanebeat;
 /// </summary>
 public sealed partial class InfiniteTrack : Component
 {
-    public static InfiniteTrack? instance;
+    public static InfiniteTrack? instance { get => RunStatics.Get<InfiniteTrack>(); set => RunStatics.Set(value); }
 
     public SplinePath TrackSpline = new();
     public PathFollower? Controller;
@@ -36,7 +36,7 @@ public sealed partial class InfiniteTrack : Component
     public int Sections = 6;
     public int SectionCPCount = 2;
     public AudioClip? _currentSong;
-    public CanvasGroup? fadeLayer;
+    public FadeGroup? fadeLayer;
     public float _volume = 1;
     public Material? RoadMaterial;
     public int mInitState;
@@ -69,7 +69,7 @@ public sealed partial class InfiniteTrack : Component
     public readonly List<CustomeObjTrans> listDiamondPos = new();
     public readonly List<CustomeObjTrans> listObstasclePos = new();
     public int ThemeIdCurrent;
-    public DelayedCall? finishTweener, checkStarsTween, endlessModeTweener;
+    public Tween? finishTweener, checkStarsTween, endlessModeTweener;
 
     public ObtasclePool obtasclePool = null!;
     public ObtasclePool diamondPool = null!;

@@ -5,7 +5,7 @@ namespace Lanebeat;
 /// <summary>After a first-time player's counted death: the button that goes on into the follow-up song.</summary>
 public sealed class PopupTutorial : Component
 {
-    public static PopupTutorial? instance;
+    public static PopupTutorial? instance { get => RunStatics.Get<PopupTutorial>(); set => RunStatics.Set(value); }
 
     public BallController? ballController;
 

@@ -7,16 +7,16 @@ namespace Lanebeat;
 /// <summary>One picture page of the tutorial.</summary>
 public sealed class TutorialGifItem : Component
 {
-    public RawImage? videoImage;
-    public CanvasGroup? canvasGroup;
+    public Image? videoImage;
+    public FadeGroup? canvasGroup;
 
     public void Init(Texture2D? image)
     {
-        if (image != null && videoImage != null) videoImage.texture = image;
+        if (image != null && videoImage != null) videoImage.Sprite = image;
     }
 
     public void Pause()
     {
-        if (canvasGroup != null) canvasGroup.alpha = 0;
+        if (canvasGroup != null) canvasGroup.Alpha = 0;
     }
 }

@@ -35,7 +35,7 @@ public sealed class TutorialLayerCtrl : Component
     public bool isInited;
     public int currentShowItemIndex;
     public int currentTutorialItemIdex = -1;
-    public DelayedCall? delayCall;
+    public Tween? delayCall;
     public Tween? textShowTween;
 
     private bool preparing;
@@ -57,7 +57,7 @@ public sealed class TutorialLayerCtrl : Component
             onShowedCallback?.Invoke();
             PreparePages(() =>
             {
-                if (nextButton != null) nextButton.interactable = true;
+                if (nextButton != null) nextButton.Interactable = true;
                 videoContainer?.SceneObject.SetActive(true);
                 if (isResetGifShowIndex)
                 {
@@ -129,7 +129,7 @@ public sealed class TutorialLayerCtrl : Component
         {
             SceneObject.SetActive(false);
             callback?.Invoke();
-            if (nextButton != null) nextButton.interactable = false;
+            if (nextButton != null) nextButton.Interactable = false;
             videoContainer?.SceneObject.SetActive(false);
         }
         if (dimBg == null)
@@ -169,7 +169,7 @@ public sealed class TutorialLayerCtrl : Component
         description = description.Replace("\\n", "\n");
         if (descriptionText != null)
         {
-            descriptionText.lineSpacing = 1.3f;
+            descriptionText.LineSpacing = 1.3f;
             textShowTween?.Kill();
             textShowTween = RunFx.TypeText(descriptionText, description, textShowDuration);
         }
@@ -180,7 +180,7 @@ public sealed class TutorialLayerCtrl : Component
         if (nextAndStartButtonText != null)
         {
             var key = index < items.Count - 1 ? NEXT_BUTTON_LOCALIZE_KEY : START_BUTTON_LOCALIZE_KEY;
-            nextAndStartButtonText.text = UnitLocalization.Instance.GetString(key, false);
+            nextAndStartButtonText.Value = UnitLocalization.Instance.GetString(key, false);
         }
     }
 

@@ -67,7 +67,7 @@ public sealed class LoadingGamePlayCtrl : Component
 
     public void ShowMessageLoading(bool isProcessing, string textInfo)
     {
-        if (progressBarMessage != null) progressBarMessage.text = textInfo;
+        if (progressBarMessage != null) progressBarMessage.Value = textInfo;
         btnRetry?.SetActive(!isProcessing);
     }
 

@@ -31,7 +31,7 @@ public sealed class MessageLayerCtrl : Component
     public void Init(string errorID, Action? dismissCallback, bool ShowDiamond)
     {
         closeCallbaAction = dismissCallback;
-        if (errorText != null) errorText.text = errorID;
+        if (errorText != null) errorText.Value = errorID;
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, p.Y, -3);
         imgDiamond?.SetActive(ShowDiamond);

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using Lanebeat.Engine.Core;
+
+namespace Lanebeat;
+
+/// <summary>
+/// Watches a run for the report: counts, deaths, endless passes, and the sync error of every diamond the
+/// ball reaches, measured from the ball's actual road distance against the song's playback time.
+/// </summary>
+public sealed class RunRecorder : Component
+{
+    public InfiniteTrack? track;
+    public BallController? ball;
+    public ComboEffect? combo;
+    public RunReport report = new();
+
+    private readonly Stopwatch wall = new();
+    private int nextDiamond;
+    private float lastPosition = float.NaN;
+    private float lastSongTime;
+    private bool lastPlaying;
+
+    public event Action<RunRecorder>? Stopped;
+
+    public bool IsStopped { get; private set; }
+
+    protected internal override void OnEnable()
+    {
+        wall.Start();
+        StarManager.onUpdateIngameStars += OnStar;
+        if (track != null)
+        {
+            track.LayoutChanged += OnLayout;
+            track.EndlessStarted += OnEndless;
+        }
+        if (ball != null)
+        {
+            ball.Died += OnDied;
+            ball.Revived += OnRevived;
+            ball.GoingHome += OnHome;
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        StarManager.onUpdateIngameStars -= OnStar;
+        if (track != null)
+        {
+            track.LayoutChanged -= OnLayout;
+            track.EndlessStarted -= OnEndless;
+        }
+        if (ball != null)
+        {
+            ball.Died -= OnDied;
+            ball.Revived -= OnRevived;
+            ball.GoingHome -= OnHome;
+        }
+    }
+
+    private void OnLayout()
+    {
+        nextDiamond = 0;
+        lastPosition = float.NaN;
+    }
+
+    private void OnEndless(int count)
+    {
+        report.endless = count > report.endless ? count : report.endless;
+        Snapshot();
+        if (Options?.Until == RunOptions.UntilKind.Endless) Stop("endless");
+    }
+
+    private void OnDied(BallController.StyteDie cause)
+    {
+        report.AddDeath(cause);
+        Snapshot();
+        if (Options?.Until == RunOptions.UntilKind.Death) Stop("death");
+    }
+
+    private void OnStar(int stars, bool isMax)
+    {
+        report.finished = true;
+        report.stars = stars;
+    }
+
+    private void OnRevived() => report.revives++;
+
+    private void OnHome()
+    {
+        Snapshot();
+        if (Options?.Until == RunOptions.UntilKind.Home) Stop("home");
+    }
+
+    private RunOptions? Options => World.GetService<RunOptions>();
+
+    protected internal override void LateUpdate()
+    {
+        report.frames++;
+        report.simulatedSeconds += Time.DeltaTime;
+        var max = Options?.MaxSeconds ?? 0;
+        if (max > 0 && report.simulatedSeconds >= max && !IsStopped) Stop("max-seconds");
+        MeasureSync();
+    }
+
+    // Runs after the track has put the follower where the song says, in the same frame.
+    private void MeasureSync()
+    {
+        var follower = track?.Controller;
+        var song = track?.curAudioSr;
+        if (track == null || follower == null) return;
+        var position = follower.Position;
+        var playing = song != null && song.IsPlaying;
+        var songTime = playing ? song!.Time : 0f;
+        var nodes = track.listDiamondPos;
+        while (playing && nextDiamond < nodes.Count && nodes[nextDiamond].distance <= position)
+        {
+            var node = nodes[nextDiamond];
+            var reached = songTime;
+            if (lastPlaying && !float.IsNaN(lastPosition) && position > lastPosition && node.distance >= lastPosition)
+            {
+                // The ball crossed the node between two frames; take the song time at the crossing.
+                var f = (node.distance - lastPosition) / (position - lastPosition);
+                reached = lastSongTime + (songTime - lastSongTime) * f;
+            }
+            report.syncErrorsMs.Add(InfiniteTrack.SyncErrorMs(reached, node.timeAppear, track.pitchRate, track.TimeOffSetEffective));
+            nextDiamond++;
+        }
+        lastPosition = position;
+        lastSongTime = songTime;
+        lastPlaying = playing;
+    }
+
+    private void Snapshot()
+    {
+        var data = GamePlayDataCtrl.Instance;
+        report.score = MainGameManager.Instance.mainGameConfigs.TotalScoreGame;
+        report.diamonds = data?.diamondCount ?? 0;
+        report.bestCombo = Math.Max(combo?.MaxCombo ?? 0, combo?.currCombo ?? 0);
+        report.stars = StarManager.instance?.GetCurrentStars() ?? 0;
+        report.songId = PlayerDataService.Instance.playerDataModel.settingPlayerData.song;
+        report.realSeconds = wall.Elapsed.TotalSeconds;
+    }
+
+    public void Stop(string reason)
+    {
+        if (IsStopped) return;
+        IsStopped = true;
+        report.endReason = reason;
+        Snapshot();
+        var path = Options?.ReportPath;
+        if (!string.IsNullOrEmpty(path)) File.WriteAllText(path, report.ToJson());
+        Stopped?.Invoke(this);
+        World.RequestQuit();
+    }
+}

@@ -1,0 +1,36 @@
+using Lanebeat.Engine.Core;
+
+namespace Lanebeat;
+
+/// <summary>
+/// The run's class-wide state (the components' <c>instance</c> references, the ball's input switch, the
+/// star events), kept per world so that worlds running side by side never see each other's run.
+/// </summary>
+public sealed class RunStatics
+{
+    private readonly Dictionary<Type, object> instances = new();
+
+    public bool isTouched;
+    public Action<int, bool> onUpdateIngameStars = delegate { };
+    public Action onStarCalculateStars = delegate { };
+
+    private static readonly RunStatics Detached = new();
+
+    /// <summary>The running world's state; a detached one when no world runs on this thread.</summary>
+    public static RunStatics Current => World.Current?.GetOrAddService(static () => new RunStatics()) ?? Detached;
+
+    public static T? Get<T>() where T : Component
+    {
+        var map = Current.instances;
+        if (!map.TryGetValue(typeof(T), out var o)) return null;
+        var c = (T)o;
+        return c.IsAlive() ? c : null;
+    }
+
+    public static void Set<T>(T? value) where T : Component
+    {
+        var map = Current.instances;
+        if (value == null) map.Remove(typeof(T));
+        else map[typeof(T)] = value;
+    }
+}

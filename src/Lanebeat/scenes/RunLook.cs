@@ -1,0 +1,81 @@
+using Lanebeat.Engine.Rendering;
+
+namespace Lanebeat;
+
+/// <summary>Materials, road pictures and skies of the run scene.</summary>
+internal static class RunLook
+{
+    /// <summary>The seven theme pairs, as the track swings them (obstacle from, obstacle target).</summary>
+    public static readonly (Color a, Color b)[] Themes =
+    [
+        (Color.FromBytes(142, 255, 0), Color.FromBytes(51, 154, 255)),
+        (Color.FromBytes(0, 223, 255), Color.FromBytes(255, 32, 147)),
+        (Color.FromBytes(255, 58, 0), Color.FromBytes(241, 255, 0)),
+        (Color.FromBytes(0, 255, 181), Color.FromBytes(255, 81, 81)),
+        (Color.FromBytes(146, 0, 255), Color.FromBytes(251, 255, 0)),
+        (Color.FromBytes(0, 223, 255), Color.FromBytes(255, 32, 147)),
+        (Color.FromBytes(0, 223, 255), Color.FromBytes(255, 32, 147)),
+    ];
+
+    public static SkyMaterial[] Skies()
+    {
+        var skies = new SkyMaterial[Themes.Length];
+        for (var i = 0; i < skies.Length; i++)
+        {
+            var (a, b) = Themes[i];
+            var top = Color.Lerp(Color.FromHex("#0B0820"), b, 0.18f);
+            var horizon = Color.Lerp(Color.FromHex("#1A1240"), a, 0.45f);
+            var bottom = Color.FromHex("#06040F");
+            skies[i] = new SkyMaterial("Sky " + i, top, horizon, bottom) { FogStart = 160, FogEnd = 520 };
+        }
+        return skies;
+    }
+
+    /// <summary>One road material per road model: a dark surface with glowing lane lines and edges.</summary>
+    public static Material[] Roads(int count)
+    {
+        var result = new Material[Math.Max(1, count)];
+        for (var i = 0; i < result.Length; i++)
+        {
+            var (a, b) = Themes[i % Themes.Length];
+            var lines = i % 2 == 0 ? a : b;
+            var m = new Material(ShaderKind.Lit, "Road " + (i + 1))
+            {
+                MainTexture = RoadTexture(lines, Color.FromHex("#120E2A"), i),
+                Color = Color.White,
+                EmissionColor = Color.Lerp(Color.Black, lines, 0.12f),
+            };
+            result[i] = m;
+        }
+        return result;
+    }
+
+    private static Texture2D RoadTexture(Color line, Color surface, int variant)
+    {
+        const int w = 64, h = 64;
+        var t = new Texture2D(w, h, null, "road-" + variant);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var u = (x + 0.5f) / w;
+                var c = surface;
+                // Subtle cross bands that show the speed.
+                if ((y / 8 + variant) % 2 == 0) c = Color.Lerp(c, Color.Black, 0.25f);
+                var edge = MathF.Min(u, 1 - u);
+                if (edge < 0.05f) c = Color.Lerp(line, Color.White, 0.2f);
+                else if (edge < 0.08f) c = Color.Lerp(c, line, 0.45f);
+                // The centre line, dashed, between the two lanes.
+                if (MathF.Abs(u - 0.5f) < 0.015f && y % 32 < 20) c = Color.Lerp(line, Color.White, 0.4f);
+                t.SetPixel(x, y, c);
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
+    public static Material Emissive(string name, Color color, float glow = 0.8f) =>
+        new(ShaderKind.Emissive, name) { Color = color, EmissionColor = Color.Lerp(Color.Black, color, glow) };
+
+    public static Material Additive(string name, Color color) => new(ShaderKind.Additive, name) { Color = color, TintColor = color };
+}
