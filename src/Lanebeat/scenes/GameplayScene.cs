@@ -93,7 +93,7 @@ public static class GameplayScene
         track.levelUpLayerCtrl = ui.levelUp;
         track.hyperDriveBall = ball.hyperDriveBall;
 
-        var options = scene.World.GetService<RunOptions>();
+        var options = World.Require().GetService<RunOptions>();
         if (options?.AutoPlay == true)
         {
             var auto = carrier.AddComponent<AutoPlayer>();

@@ -12,7 +12,7 @@ public sealed partial class InitializeSceneCtrl
     private void Step2()
     {
         // Step 2 writes no log line of its own.
-        TableStep<ConfigString>(2, "configLocalization", 0.4f, t =>
+        TableStep<ConfigString, ConfigStringItem>(2, "configLocalization", 0.4f, t =>
         {
             Tables.configString = t;
             UnitLocalization.Instance.SetConfigString(t);
@@ -20,9 +20,9 @@ public sealed partial class InitializeSceneCtrl
         }, Step3, analytics: false);
     }
 
-    private void Step3() => TableStep<ConfigUserLevel>(3, "configlevel", 0.5f, t => Tables.configUserLevel = t, Step4);
+    private void Step3() => TableStep<ConfigUserLevel, ConfigUserLevelItem>(3, "configlevel", 0.5f, t => Tables.configUserLevel = t, Step4);
 
-    private void Step4() => TableStep<ConfigDailyReward>(4, "configdailyreward", 0.5f, t => Tables.configDailyReward = t, Step5);
+    private void Step4() => TableStep<ConfigDailyReward, ConfigDailyRewardItem>(4, "configdailyreward", 0.5f, t => Tables.configDailyReward = t, Step5);
 
     private void Step5()
     {
@@ -30,7 +30,7 @@ public sealed partial class InitializeSceneCtrl
         Step6();
     }
 
-    private void Step6() => TableStep<ConfigRoadData>(6, "configRoadData", 0.9f, t => Tables.configRoadData = t, Step7);
+    private void Step6() => TableStep<ConfigRoadData, ConfigRoadItem>(6, "configRoadData", 0.9f, t => Tables.configRoadData = t, Step7);
 
     private void Step7()
     {
@@ -43,7 +43,7 @@ public sealed partial class InitializeSceneCtrl
                 return;
             }
             var table = new ConfigSongData();
-            if (table.AppendConfigFromData(request.Text) && table.Count > 0)
+            if (table.AppendConfigFromData(request.Text) && table.count > 0)
             {
                 Tables.configSongData = table;
                 StepConfigPath();
@@ -86,14 +86,14 @@ public sealed partial class InitializeSceneCtrl
         }, p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3);
     }
 
-    private void Step8() => TableStep<ConfigBallData>(8, "configBallData", 0.9f, t => Tables.configBallData = t, Step9);
+    private void Step8() => TableStep<ConfigBallData, ConfigBallItem>(8, "configBallData", 0.9f, t => Tables.configBallData = t, Step9);
 
-    private void Step9() => TableStep<ConfigChallengeData>(9, "configChallengeData", 0.9f, t => Tables.configChallengeData = t, Step10);
+    private void Step9() => TableStep<ConfigChallengeData, ConfigChallengeItem>(9, "configChallengeData", 0.9f, t => Tables.configChallengeData = t, Step10);
 
-    private void Step10() => TableStep<ConfigGiftData>(10, "configGiftData", 0.9f, t => Tables.configGiftData = t, Step11);
+    private void Step10() => TableStep<ConfigGiftData, ConfigGiftItem>(10, "configGiftData", 0.9f, t => Tables.configGiftData = t, Step11);
 
     private void Step11() =>
-        TableStep<ConfigGiftPanelData>(11, "configGiftPanelData", 0.9f, t => Tables.ConfigGiftPanelData = t, () => StartRoutine(FinalStep()));
+        TableStep<ConfigGiftPanelData, ConfigGiftPanelItem>(11, "configGiftPanelData", 0.9f, t => Tables.ConfigGiftPanelData = t, () => StartRoutine(FinalStep()));
 
     private IEnumerator FinalStep()
     {
@@ -106,8 +106,8 @@ public sealed partial class InitializeSceneCtrl
         var manager = MainGameManager.Instance;
         if (manager.SkyboxCamera != null)
         {
-            manager.SkyboxCamera.SceneObject.SetActive(true);
-            if (PlayerDataService.Instance.playerDataModel.gameData.totalGamePlay <= 0) manager.SkyboxCamera.SceneObject.SetActive(false);
+            manager.SkyboxCamera.SetActive(true);
+            if (RunData.Profile.gameData.totalGamePlay <= 0) manager.SkyboxCamera.SetActive(false);
         }
         if (appOpen > 0 && appOpen % 2 == 0) ApiAds.showHouseAdsInterstitial();
         ApiAds.showRateUsDialog();
@@ -127,7 +127,7 @@ public sealed partial class InitializeSceneCtrl
         AnalycticService.Instance.LogEvent("Game_Start", null, ANALYTIC_MODULE.ALL);
         FirebaseManager.Instance.InitFirebaseProperties();
         World.Preferences.Flush();
-        ABTestingManager.Instance.SetGameConfig(manager.mainGameConfigs);
+        ABTestingManager.instance?.SetGameConfig(manager.mainGameConfigs);
         IsCompleted = true;
     }
 }

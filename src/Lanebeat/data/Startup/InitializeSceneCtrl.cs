@@ -25,13 +25,13 @@ public sealed partial class InitializeSceneCtrl : Component
 
     private Tween? barTween;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         MainGameManager.Instance.option = GenericSaveLoad.LoadObjectFromFile<OptionConfig>("configOption");
         PlayerDataService.Instance.Init();
         UnitLocalization.Instance.Init();
         FirebaseManager.Instance.Init();
-        if (PlayerDataService.Instance.playerDataModel.gameData.totalGamePlay <= 0) OnCheckLanguage();
+        if (RunData.Profile.gameData.totalGamePlay <= 0) OnCheckLanguage();
         Step1();
     }
 
@@ -56,7 +56,7 @@ public sealed partial class InitializeSceneCtrl : Component
     public void LoadFromResConfig(Action<ConfigCallBack> configCallback, string nameConfig, float percentAdd)
     {
         ShowProgressLoading(percentAdd, 0.2f);
-        var bytes = World.Resources.ReadBytes("LocalConfigFirstTime" + "/" + nameConfig);
+        var bytes = World.Resources.LoadBytes("LocalConfigFirstTime" + "/" + nameConfig);
         if (bytes == null) return;
         Log.Info("localData exit" + nameConfig);
         var text = FileUtilities.DecodeData(Encoding.UTF8.GetString(bytes));
@@ -64,7 +64,7 @@ public sealed partial class InitializeSceneCtrl : Component
         configCallback(new ConfigCallBack { result = true, data = text, isLocal = true });
     }
 
-    public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFilesFolder + "/files/" + fName;
+    public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFolder + "/files/" + fName;
 
     public void SetLanguageDefaul(Language language)
     {
@@ -119,7 +119,7 @@ public sealed partial class InitializeSceneCtrl : Component
             answered = true;
             try
             {
-                var configs = cb.result ? JsonSerializer.Deserialize<GameConfigs>(cb.data, GameConfigs.JsonOptions) : null;
+                var configs = cb.result ? GameConfigs.FromJson(cb.data) : null;
                 if (configs == null)
                 {
                     Fail();
@@ -140,8 +140,8 @@ public sealed partial class InitializeSceneCtrl : Component
     /// <summary>A packaged resource that is missing or empty never calls back; show the retry instead of hanging.</summary>
     private void MissingResource() => Fail();
 
-    private void TableStep<T>(int step, string name, float progress, Action<T> install, Action next, bool analytics = true)
-        where T : IConfigDataTable, new()
+    private void TableStep<T, TRow>(int step, string name, float progress, Action<T> install, Action next, bool analytics = true)
+        where T : GConfigDataTable<TRow>, new() where TRow : class, new()
     {
         if (analytics) StepStart(step);
         else currentStep = step;
@@ -150,7 +150,7 @@ public sealed partial class InitializeSceneCtrl : Component
         {
             answered = true;
             var table = new T();
-            if (cb.result && table.AppendConfigFromData(cb.data) && table.Count > 0)
+            if (cb.result && table.AppendConfigFromData(cb.data) && table.count > 0)
             {
                 install(table);
                 next();

@@ -21,12 +21,12 @@ public sealed class AutoPlayer : Component
 
     public readonly record struct LaneNode(float distance, bool left, bool obstacle);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (track != null) track.LayoutChanged += MarkDirty;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (track != null) track.LayoutChanged -= MarkDirty;
     }
@@ -56,7 +56,7 @@ public sealed class AutoPlayer : Component
         return n.obstacle ? !n.left : n.left;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (dirty) Rebuild();
         var follower = track?.Controller;

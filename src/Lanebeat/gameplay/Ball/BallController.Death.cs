@@ -56,7 +56,7 @@ public sealed partial class BallController
         }
         isTouched = false;
         popupTutorial?.Show();
-        PlayerDataService.Instance.playerDataModel.gameData.totalGamePlay++;
+        RunData.Profile.gameData.totalGamePlay++;
     }
 
     public void ShowReviveLayer()
@@ -230,7 +230,7 @@ public sealed partial class BallController
             var firstSong = Configs.FIRST_SONG_ID;
             PlayerDataService.Instance.SetSong(firstSong);
             MainGameManager.Instance.IsShowTutorial = true;
-            SceneLoader.Current.Load("Gameplay");
+            SceneLoader.Load("Gameplay");
             HUDSceneCtrl.instance?.addPlayedSongID(firstSong);
         });
     }

@@ -64,13 +64,13 @@ public sealed partial class BallController : Component
 
     private static GameConfigs Configs => MainGameManager.Instance.mainGameConfigs;
 
-    private static bool NeverFinishedFirstTime => PlayerDataService.Instance.playerDataModel.gameData.totalGamePlay <= 0;
+    private static bool NeverFinishedFirstTime => RunData.Profile.gameData.totalGamePlay <= 0;
 
-    protected internal override void OnEnable() => AdsService.callbackRewardedVideo += OnWatchVideoFinish;
+    protected override void OnEnable() => AdsService.callbackRewardedVideo += OnWatchVideoFinish;
 
-    protected internal override void OnDisable() => AdsService.callbackRewardedVideo -= OnWatchVideoFinish;
+    protected override void OnDisable() => AdsService.callbackRewardedVideo -= OnWatchVideoFinish;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ballSphereCollider ??= SceneObject.GetComponent<SphereCollider>();
         Init();
@@ -110,7 +110,7 @@ public sealed partial class BallController : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (isTouched && GameInput.Current.TapBegan) SwitchLane();
     }
@@ -132,7 +132,7 @@ public sealed partial class BallController : Component
     /// <summary>The lane the ball is on or moving to: true for the left one.</summary>
     public bool IsOnLeftLane => Vector3.DistanceSquared(_newPosition, leftPos) < 1e-10f;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var touched = other.SceneObject;
         if (touched.CompareTag("Obstacles") && !dontDie)

@@ -13,14 +13,14 @@ public sealed class BallLastScan : Component
 
     public event Action<SceneObject>? OnPassObstacle;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var touched = other.SceneObject;
         if (!touched.CompareTag("Stamina")) touched.SetActive(false);

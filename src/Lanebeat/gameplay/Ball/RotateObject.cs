@@ -24,6 +24,6 @@ public sealed class RotateObject : Component
         _ => new Vector3(0, -1, 0),
     };
 
-    protected internal override void FixedUpdate() =>
+    protected override void FixedUpdate() =>
         Transform.Rotate(StepVector(axisType, rotateType) * rotateSpeed * Time.FixedDeltaTime);
 }

@@ -17,9 +17,9 @@ public sealed class GameView : Component
 
     private Tween? cannotBackFade;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
@@ -53,7 +53,7 @@ public sealed class GameView : Component
         messageLayer.Show();
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!paused) OnTouchPauseButton();
     }

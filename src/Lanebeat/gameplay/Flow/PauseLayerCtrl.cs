@@ -20,13 +20,13 @@ public sealed class PauseLayerCtrl : Component
     public bool isCountingDown;
     public float textScale = 2;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         UnitLocalization.OnUpdateLocalization += RefreshFonts;
         RefreshFonts();
     }
 
-    protected internal override void OnDisable() => UnitLocalization.OnUpdateLocalization -= RefreshFonts;
+    protected override void OnDisable() => UnitLocalization.OnUpdateLocalization -= RefreshFonts;
 
     private void RefreshFonts()
     {
@@ -48,7 +48,7 @@ public sealed class PauseLayerCtrl : Component
             RunFx.KillTweens(content);
             RunFx.Scale(content, Vector3.One, actionDuration, Ease.OutQuart);
         }
-        var song = ConfigManager.Instance.configSongData.GetSongDataById(PlayerDataService.Instance.playerDataModel.settingPlayerData.song);
+        var song = RunData.CurrentSong;
         AnalycticService.Instance.LogEvent("Pausegame", new Dictionary<string, object> { ["Songname"] = song.songName }, ANALYTIC_MODULE.ALL);
         if (dimBackground != null)
         {

@@ -24,7 +24,7 @@ public sealed class RunRecorder : Component
 
     public bool IsStopped { get; private set; }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         wall.Start();
         StarManager.onUpdateIngameStars += OnStar;
@@ -41,7 +41,7 @@ public sealed class RunRecorder : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         StarManager.onUpdateIngameStars -= OnStar;
         if (track != null)
@@ -93,7 +93,7 @@ public sealed class RunRecorder : Component
 
     private RunOptions? Options => World.GetService<RunOptions>();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         report.frames++;
         report.simulatedSeconds += Time.DeltaTime;
@@ -137,7 +137,7 @@ public sealed class RunRecorder : Component
         report.diamonds = data?.diamondCount ?? 0;
         report.bestCombo = Math.Max(combo?.MaxCombo ?? 0, combo?.currCombo ?? 0);
         report.stars = StarManager.instance?.GetCurrentStars() ?? 0;
-        report.songId = PlayerDataService.Instance.playerDataModel.settingPlayerData.song;
+        report.songId = RunData.Profile.settingPlayerData.song;
         report.realSeconds = wall.Elapsed.TotalSeconds;
     }
 

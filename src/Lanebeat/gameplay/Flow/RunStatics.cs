@@ -11,8 +11,8 @@ public sealed class RunStatics
     private readonly Dictionary<Type, object> instances = new();
 
     public bool isTouched;
-    public Action<int, bool> onUpdateIngameStars = delegate { };
-    public Action onStarCalculateStars = delegate { };
+    public Action<int, bool>? onUpdateIngameStars;
+    public Action? onStarCalculateStars;
 
     private static readonly RunStatics Detached = new();
 

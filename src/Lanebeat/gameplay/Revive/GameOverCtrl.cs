@@ -24,7 +24,7 @@ public sealed class GameOverCtrl : Component
     /// <summary>Raised every time the screen opens (the report and tests listen).</summary>
     public event Action? Shown;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         staminaView?.OnHide();
         if (x2DiamondButton != null) x2DiamondButton.Interactable = DeviceInfo.IsNetworkReachable;
@@ -34,7 +34,7 @@ public sealed class GameOverCtrl : Component
         AdsService.callbackRewardedVideo += OnVideoRewardFinish;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         UnitLocalization.OnUpdateLocalization -= RefreshFonts;
         AdsService.requestLoadingUIAction -= OnRequestVideoFailed;
@@ -92,7 +92,7 @@ public sealed class GameOverCtrl : Component
     }
 
     private static string SongName() =>
-        ConfigManager.Instance.configSongData.GetSongDataById(PlayerDataService.Instance.playerDataModel.settingPlayerData.song).songName;
+        RunData.CurrentSong.songName;
 
     public void Hide()
     {

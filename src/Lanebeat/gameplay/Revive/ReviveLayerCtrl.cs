@@ -20,18 +20,18 @@ public sealed class ReviveLayerCtrl : Component
     public Tween? ImageFillAmount;
     public float skipTime;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         isWatchVideo = false;
         if (reviveButton != null) reviveButton.Interactable = true;
         UnitLocalization.OnUpdateLocalization += RefreshFonts;
         RefreshFonts();
         AdsService.requestLoadingUIAction += OnBuyReviveFailed;
-        var song = ConfigManager.Instance.configSongData.GetSongDataById(PlayerDataService.Instance.playerDataModel.settingPlayerData.song);
+        var song = RunData.CurrentSong;
         AnalycticService.Instance.LogEvent("Continue_popup", new Dictionary<string, object> { ["Songname"] = song.songName }, ANALYTIC_MODULE.ALL);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         staminaView?.OnShow();
         UnitLocalization.OnUpdateLocalization -= RefreshFonts;

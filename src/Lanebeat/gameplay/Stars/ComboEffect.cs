@@ -18,7 +18,7 @@ public sealed class ComboEffect : Component
 
     private static readonly string[] ComboTexts = Enumerable.Range(0, 1000).Select(i => "Combo x" + i).ToArray();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ResetCombo();
         HideLabel();

@@ -23,7 +23,7 @@ public sealed class StaminaView : Component
 
     public float CurrentPercentShow => currentPercentShow;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         instance = this;
         ReadSize();

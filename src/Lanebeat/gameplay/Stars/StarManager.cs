@@ -25,12 +25,12 @@ public sealed class StarManager : Component
         remove => RunStatics.Current.onStarCalculateStars -= value;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance ??= this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
@@ -40,13 +40,13 @@ public sealed class StarManager : Component
         Log.Info("StarManager: On started calculating stars and fired event");
         currentIngameStars = 0;
         currentActiveSongID = songID;
-        RunStatics.Current.onStarCalculateStars();
+        RunStatics.Current.onStarCalculateStars?.Invoke();
     }
 
     public void AddStars(int numberOfStar)
     {
         currentIngameStars = Math.Clamp(currentIngameStars + numberOfStar, 0, maxStars);
-        RunStatics.Current.onUpdateIngameStars(currentIngameStars, currentIngameStars == maxStars);
+        RunStatics.Current.onUpdateIngameStars?.Invoke(currentIngameStars, currentIngameStars == maxStars);
         Log.Info("StarManager: On added star and fired event");
     }
 

@@ -15,14 +15,14 @@ public sealed class StarPanel : Component
     public float showHideDuration = 0.5f;
     public Tween? delayTween;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!isActiveUpdateRealtime) return;
         StarManager.onStarCalculateStars += OnStartCalculateStars;
         StarManager.onUpdateIngameStars += OnUpdateStars;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         StarManager.onStarCalculateStars -= OnStartCalculateStars;
         StarManager.onUpdateIngameStars -= OnUpdateStars;

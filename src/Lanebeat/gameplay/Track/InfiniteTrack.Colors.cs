@@ -6,11 +6,7 @@ public sealed partial class InfiniteTrack
 {
     public void SetUpColorMaterial()
     {
-        if (songItem == null)
-        {
-            var songId = PlayerDataService.Instance.playerDataModel.settingPlayerData.song;
-            songItem = ConfigManager.Instance.configSongData.GetSongDataById(songId);
-        }
+        songItem ??= RunData.CurrentSong;
         ThemeIdCurrent = songItem.themeId;
         var theme = ThemeIdCurrent >= 0 && ThemeIdCurrent < changeColor.Count ? ThemeIdCurrent : 0;
         (fromColor, targetColor) = changeColor[theme];

@@ -22,7 +22,7 @@ public sealed partial class InfiniteTrack
         while (!TrackSpline.IsInitialized) yield return null;
         StartRoutine(SwingClock());
         if (BallLastScan.instance != null) BallLastScan.instance.OnPassObstacle += OnPassObstacle;
-        PlayerDataService.onLevelChange += ShowLevelUpOnLevel;
+        PlayerDataService.Instance.onLevelChange += ShowLevelUp;
     }
 
     private IEnumerator SwingClock()
@@ -34,11 +34,11 @@ public sealed partial class InfiniteTrack
         }
     }
 
-    protected internal override void Update() => UpdateColors();
+    protected override void Update() => UpdateColors();
 
-    protected internal override void LateUpdate() => SyncFollowerToSong();
+    protected override void LateUpdate() => SyncFollowerToSong();
 
-    protected internal override void OnApplicationQuit() =>
+    protected override void OnApplicationQuit() =>
         AnalycticService.Instance.LogEvent("Force_close", new Dictionary<string, object> { ["Gameplayornot"] = true }, ANALYTIC_MODULE.ALL);
 
     public void PlayMusic() => StartRoutine(IEPlayMusic());
@@ -118,7 +118,7 @@ public sealed partial class InfiniteTrack
             data.diamondCount = 0;
         }
         endlessModeCount = 0;
-        PlayerDataService.Instance.playerDataModel.StarInGame = 0;
+        RunData.Profile.StarInGame = 0;
         controllerSpeed = speedDefault;
         if (Controller != null) Controller.Speed = controllerSpeed * pitchRate;
         if (hyperDriveBall != null) hyperDriveBall.StartSpeed = 10;
@@ -196,7 +196,7 @@ public sealed partial class InfiniteTrack
             endlessModeTweener = RunFx.Delay(4f, () => endlessModeTitle.SceneObject.SetActive(false));
         }
         if (hyperDriveBall != null && speedDefault > 0) hyperDriveBall.StartSpeed = controllerSpeed * 10 / speedDefault;
-        PlayerDataService.Instance.playerDataModel.StarInGame++;
+        RunData.Profile.StarInGame++;
         EndlessStarted?.Invoke(endlessModeCount);
     }
 
@@ -211,7 +211,7 @@ public sealed partial class InfiniteTrack
     }
 
     public bool IsNeedLoadingFirstGamePlay() =>
-        PlayerDataService.Instance.playerDataModel.gameData.totalGamePlay <= 0 && !MainGameManager.Instance.IsShowTutorial;
+        RunData.Profile.gameData.totalGamePlay <= 0 && !MainGameManager.Instance.IsShowTutorial;
 
     public void LoadingFirstGamePlay() => ballController?.LoadingFirstGameplay();
 }

@@ -49,7 +49,7 @@ public sealed partial class InfiniteTrack
         var bonus = false;
         foreach (var n in dataNote)
         {
-            if (n.stringIndex == PlayerDataService.SONG_INDEX_BONUS)
+            if (n.stringIndex == GameConst.SONG_INDEX_BONUS)
             {
                 bonus = true;
                 break;
@@ -79,7 +79,7 @@ public sealed partial class InfiniteTrack
     public void InitPositionBonus(bool isLeft, float disInit, float timeAppear, int i)
     {
         var s = dataNote[i].stringIndex;
-        if (s != PlayerDataService.SONG_INDEX_BONUS)
+        if (s != GameConst.SONG_INDEX_BONUS)
         {
             InitPositionNoBonus((isLeft || s == 0) && s != 1, disInit, timeAppear);
             return;

@@ -21,11 +21,11 @@ public sealed partial class InfiniteTrack
 
     private IEnumerator IESetup()
     {
-        var songId = PlayerDataService.Instance.playerDataModel.settingPlayerData.song;
-        songItem = ConfigManager.Instance.configSongData.GetSongDataById(songId);
+        var songId = RunData.Profile.settingPlayerData.song;
+        songItem = RunData.CurrentSong;
         Configs.TotalScoreGame = 0;
 
-        var speed = songItem.velocity * ABTestingManager.Instance.GetGameABTestingSpeed();
+        var speed = songItem.velocity * RunData.SpeedFactor;
         speedDefault = speed;
         controllerSpeed = speed;
         if (Controller != null) Controller.Speed = controllerSpeed * pitchRate;

@@ -93,7 +93,7 @@ public sealed partial class InfiniteTrack : Component
         (0, 223, 255, 255, 32, 147),
     ];
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         obtasclePool ??= SceneObject.AddComponent<ObtasclePool>();
@@ -109,12 +109,12 @@ public sealed partial class InfiniteTrack : Component
         }
     }
 
-    protected internal override void Start() => StartRoutine(StartFirst());
+    protected override void Start() => StartRoutine(StartFirst());
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (BallLastScan.instance != null) BallLastScan.instance.OnPassObstacle -= OnPassObstacle;
-        PlayerDataService.onLevelChange -= ShowLevelUpOnLevel;
+        if (PlayerDataService.Instance is PlayerDataService p) p.onLevelChange -= ShowLevelUp;
         if (instance == this) instance = null;
     }
 
@@ -132,8 +132,6 @@ public sealed partial class InfiniteTrack : Component
     public bool GetmInitState() => mInitState == 2;
 
     private static GameConfigs Configs => MainGameManager.Instance.mainGameConfigs;
-
-    private void ShowLevelUpOnLevel(int level) => ShowLevelUp();
 
     /// <summary>The level-up layer of the run scene; filled in by the home screens.</summary>
     public void ShowLevelUp() => levelUpLayerCtrl?.Show();

@@ -8,7 +8,7 @@ public sealed class ObstacleCounter : Component
 {
     public int obstaclePassed;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         obstaclePassed++;
         if (GamePlayDataCtrl.Instance != null)

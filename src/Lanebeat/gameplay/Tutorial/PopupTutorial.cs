@@ -9,7 +9,7 @@ public sealed class PopupTutorial : Component
 
     public BallController? ballController;
 
-    protected internal override void OnEnable() => instance = this;
+    protected override void OnEnable() => instance = this;
 
     public void Show()
     {

@@ -32,7 +32,7 @@ public sealed class LoadingGamePlayCtrl : Component
 
     private Tween? barTween;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         staminaView?.SceneObject.SetActive(false);
         Analytics("Loading_GP", null);
@@ -41,7 +41,7 @@ public sealed class LoadingGamePlayCtrl : Component
         OnUpdateLocalization();
     }
 
-    protected internal override void OnDisable() => UnitLocalization.OnUpdateLocalization -= OnUpdateLocalization;
+    protected override void OnDisable() => UnitLocalization.OnUpdateLocalization -= OnUpdateLocalization;
 
     private void OnUpdateLocalization()
     {
@@ -53,7 +53,7 @@ public sealed class LoadingGamePlayCtrl : Component
         AnalycticService.Instance.LogEvent(name, parameters, ANALYTIC_MODULE.ALL);
 
     private static ConfigSongItem CurrentSong() =>
-        ConfigManager.Instance.configSongData.GetSongDataById(PlayerDataService.Instance.playerDataModel.settingPlayerData.song);
+        RunData.CurrentSong;
 
     public void Redownload()
     {
@@ -79,13 +79,13 @@ public sealed class LoadingGamePlayCtrl : Component
         barTween = RunFx.Size(rt, new Vector2(value * progressBar.SizeDelta.X, rt.SizeDelta.Y), time);
     }
 
-    public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFilesFolder + "/files/" + fName;
+    public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFolder + "/files/" + fName;
 
     private string ServerBase()
     {
         var servers = MainGameManager.Instance.configPath?.server;
-        if (servers == null || servers.Count == 0) return "";
-        var i = World.Random.Range(0, Math.Min(2, servers.Count));
+        if (servers == null || servers.Length == 0) return "";
+        var i = World.Random.Range(0, Math.Min(2, servers.Length));
         return servers[i];
     }
 
@@ -95,7 +95,7 @@ public sealed class LoadingGamePlayCtrl : Component
         ShowMessageLoading(true, UnitLocalization.Instance.GetString(607, false));
         Log.Info("STEP 1");
         currentStep = 1;
-        var songId = PlayerDataService.Instance.playerDataModel.settingPlayerData.song;
+        var songId = RunData.Profile.settingPlayerData.song;
         Log.Info("Prepare song id: " + songId);
         var song = CurrentSong();
         var cached = FileUtilities.IsFileExist(song.GetAudioFileName(), false);
@@ -187,15 +187,17 @@ public sealed class LoadingGamePlayCtrl : Component
 
     private bool TryGenerate(byte[] bytes, out List<NoteData> notes)
     {
-        notes = new List<NoteData>();
-        var result = NoteGeneration.LoadFileContent(bytes, Difficulty.Advanced);
-        if (!string.IsNullOrEmpty(result.error) || result.notes == null || result.notes.Count == 0)
+        List<NoteData>? made = null;
+        string? error = null;
+        NoteGeneration.LoadFileContent(bytes, Difficulty.Advanced, list => made = list, e => error = e);
+        if (error != null || made == null || made.Count == 0)
         {
             ShowMessageLoading(false, UnitLocalization.Instance.GetString(103, false));
-            Log.Error("Error load midi data from binaryNoteData: ERROR:" + (result.error ?? "no notes"));
+            Log.Error("Error load midi data from binaryNoteData: ERROR:" + (error ?? "no notes"));
+            notes = new List<NoteData>();
             return false;
         }
-        notes = result.notes;
+        notes = made;
         return true;
     }
 
@@ -207,11 +209,11 @@ public sealed class LoadingGamePlayCtrl : Component
         var song = CurrentSong();
         Analytics("Song_start", new Dictionary<string, object> { ["SongName"] = song.songName, ["Value"] = track.ReplayGame });
 
-        var profile = PlayerDataService.Instance.playerDataModel.settingPlayerData;
+        var profile = RunData.Profile.settingPlayerData;
         track.ThemeIdCurrent = song.themeId;
-        var ball = ConfigManager.Instance.configBallData.GetBallDataById(profile.ball);
+        var ball = ConfigManager.Instance.configBallData?.GetBallDataByID(profile.ball);
         ballCtrl?.SetBallModelByID(ball?.ballModelId ?? 1);
-        var road = ConfigManager.Instance.configRoadData.GetRoadDataById(profile.road);
+        var road = ConfigManager.Instance.configRoadData?.GetRoadById(profile.road);
         track.SetRoadModelById(road?.roadModelId ?? 1);
         track.dataNote = notesData;
         track._currentSong = backgroundTrack;

@@ -79,7 +79,6 @@ public sealed class SoundPalette : SingletonMono<SoundPalette>
     {
         var o = new SceneObject(World, name);
         o.Transform.SetParent(Transform, false);
-        o.HideAndDontSave = true;
         return o.AddComponent<AudioSource>();
     }
 
@@ -139,8 +138,7 @@ public sealed class SoundPalette : SingletonMono<SoundPalette>
     public void PlayBGM()
     {
         if (isPlayBGM || bgmSource == null) return;
-        var songId = PlayerDataService.Instance.playerDataModel.settingPlayerData.song;
-        var song = ConfigManager.Instance.configSongData.GetSongDataById(songId);
+        var song = RunData.CurrentSong;
         string address;
         if (song.isLocal)
         {
@@ -152,7 +150,7 @@ public sealed class SoundPalette : SingletonMono<SoundPalette>
         }
         else
         {
-            address = StreamingURL(ConfigManager.Instance.configSongData.GetSongDataById(1).urlSongData);
+            address = StreamingURL(ConfigManager.Instance.configSongData?.GetSongDataById(1)?.urlSongData ?? song.urlSongData);
         }
         Log.Info("path: " + address);
         DownloadFileUtil.Instance.OnDownloadSongFile(address, TypeDownload.Mp3, request =>
@@ -202,5 +200,5 @@ public sealed class SoundPalette : SingletonMono<SoundPalette>
 
     public void AddSounds(AudioClip clip) => sounds.Add(clip);
 
-    public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFilesFolder + "/" + fName;
+    public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFolder + "/" + fName;
 }

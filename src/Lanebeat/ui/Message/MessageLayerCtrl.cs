@@ -15,13 +15,13 @@ public sealed class MessageLayerCtrl : Component
     public SceneObject? imgDiamond;
     public Action? closeCallbaAction;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         UnitLocalization.OnUpdateLocalization += ApplyFont;
         ApplyFont();
     }
 
-    protected internal override void OnDisable() => UnitLocalization.OnUpdateLocalization -= ApplyFont;
+    protected override void OnDisable() => UnitLocalization.OnUpdateLocalization -= ApplyFont;
 
     private void ApplyFont()
     {
