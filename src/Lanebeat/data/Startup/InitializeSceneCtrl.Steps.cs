@@ -35,7 +35,7 @@ public sealed partial class InitializeSceneCtrl
     private void Step7()
     {
         StepStart(7);
-        DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("songdata.txt"), TypeDownload.File, request =>
+        DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("songdata.txt"), DownloadFileUtil.TypeDownload.File, request =>
         {
             if (request == null || !string.IsNullOrEmpty(request.Error))
             {
@@ -59,7 +59,7 @@ public sealed partial class InitializeSceneCtrl
     {
         Log.Info("Step 7 Init Config Path");
         currentStep = 8;
-        DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("config_path.txt"), TypeDownload.File, request =>
+        DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("config_path.txt"), DownloadFileUtil.TypeDownload.File, request =>
         {
             if (request == null || !string.IsNullOrEmpty(request.Error))
             {

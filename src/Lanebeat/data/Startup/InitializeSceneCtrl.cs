@@ -66,9 +66,9 @@ public sealed partial class InitializeSceneCtrl : Component
 
     public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFolder + "/files/" + fName;
 
-    public void SetLanguageDefaul(Language language)
+    public void SetLanguageDefaul(UnitLocalization.Language language)
     {
-        SettingSceneCtrl.languageObsever.Notify(language);
+        SettingSceneCtrl.languageObsever?.ObserverNotify(language);
         UnitLocalization.Instance.SetLanguage(language);
         World.Preferences.SetInt("OPTION_LANGUAGE", (int)language);
     }
@@ -77,18 +77,18 @@ public sealed partial class InitializeSceneCtrl : Component
     {
         var language = DeviceInfo.Language switch
         {
-            "Chinese" or "ChineseSimplified" or "ChineseTraditional" => Language.ChineseTraditional,
-            "English" => Language.English,
-            "French" => Language.French,
-            "German" => Language.German,
-            "Japanese" => Language.Japanese,
-            "Korean" => Language.Korean,
-            "Portuguese" => Language.Portuguese,
-            "Russian" => Language.Russian,
-            "Spanish" => Language.Spanish,
-            _ => (Language?)null,
+            "Chinese" or "ChineseSimplified" or "ChineseTraditional" => UnitLocalization.Language.ChineseTraditional,
+            "English" => UnitLocalization.Language.English,
+            "French" => UnitLocalization.Language.French,
+            "German" => UnitLocalization.Language.German,
+            "Japanese" => UnitLocalization.Language.Japanese,
+            "Korean" => UnitLocalization.Language.Korean,
+            "Portuguese" => UnitLocalization.Language.Portuguese,
+            "Russian" => UnitLocalization.Language.Russian,
+            "Spanish" => UnitLocalization.Language.Spanish,
+            _ => (UnitLocalization.Language?)null,
         };
-        if (language is Language l) SetLanguageDefaul(l);
+        if (language is UnitLocalization.Language l) SetLanguageDefaul(l);
     }
 
     private void Fail() => ShowMessageLoading(false, UnitLocalization.Instance.GetString(102, false));

@@ -116,7 +116,7 @@ public sealed class LoadingGamePlayCtrl : Component
             }
         }
         Log.Info("ttt" + address);
-        DownloadFileUtil.Instance.OnDownloadSongFile(address, TypeDownload.Mp3, request =>
+        DownloadFileUtil.Instance.OnDownloadSongFile(address, DownloadFileUtil.TypeDownload.Mp3, request =>
         {
             if (request != null && string.IsNullOrEmpty(request.Error) && request.AudioClip != null)
             {
@@ -168,7 +168,7 @@ public sealed class LoadingGamePlayCtrl : Component
                 return;
             }
         }
-        DownloadFileUtil.Instance.OnDownloadSongFile(address, TypeDownload.File, request =>
+        DownloadFileUtil.Instance.OnDownloadSongFile(address, DownloadFileUtil.TypeDownload.File, request =>
         {
             if (request == null || !string.IsNullOrEmpty(request.Error))
             {

@@ -153,7 +153,7 @@ public sealed class SoundPalette : SingletonMono<SoundPalette>
             address = StreamingURL(ConfigManager.Instance.configSongData?.GetSongDataById(1)?.urlSongData ?? song.urlSongData);
         }
         Log.Info("path: " + address);
-        DownloadFileUtil.Instance.OnDownloadSongFile(address, TypeDownload.Mp3, request =>
+        DownloadFileUtil.Instance.OnDownloadSongFile(address, DownloadFileUtil.TypeDownload.Mp3, request =>
         {
             if (request == null || !string.IsNullOrEmpty(request.Error) || request.AudioClip == null || bgmSource == null) return;
             bgmSource.Clip = request.AudioClip;

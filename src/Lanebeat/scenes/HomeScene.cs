@@ -1,0 +1,59 @@
+namespace Lanebeat;
+
+/// <summary>
+/// The home scene "SceneManager": the process-wide objects (kept across loads, later duplicates dropped),
+/// the home screens' parent with the start-up screen, and the empty Play screen until the home screens exist.
+/// </summary>
+public static class HomeScene
+{
+    public const string Name = "SceneManager";
+
+    public static void Build(Scene scene)
+    {
+        // Keep-alive roots are built first: on a reload each wakes, finds its kept twin and goes at once.
+        Kept("SoundPalette", o => SoundSetup.Configure(o.AddComponent<SoundPalette>()));
+        Kept("DownloadFileUtil", o => o.AddComponent<DownloadFileUtil>());
+        Kept("UnitLocalization", o => o.AddComponent<UnitLocalization>());
+        Kept("ABTestingManager", o => o.AddComponent<ABTestingManager>());
+        Kept("AdsService", o => o.AddComponent<AdsService>());
+        Kept("JavaReceiverAds", o => o.AddComponent<JavaReceiverAds>());
+        Kept("AnalycticService", o => o.AddComponent<AnalycticService>());
+        Kept("FirebaseManager", o => o.AddComponent<FirebaseManager>());
+        Kept("GlobalKey", o => o.AddComponent<GlobalKey>());
+        Kept("MainGameManager", BuildManager);
+    }
+
+    private static void Kept(string name, Action<SceneObject> fill)
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<GlobalData>();
+        fill(o);
+    }
+
+    private static void BuildManager(SceneObject o)
+    {
+        var manager = o.AddComponent<MainGameManager>();
+        manager.skyboxs = RunLook.Skies();
+
+        var canvas = Canvas.Create("HomeCanvas", 0);
+        canvas.Transform.SetParent(o.Transform, false);
+        var screens = UiKit.Stretch("MainSizeScreen", canvas.Transform);
+        manager.mainSizeScreen = screens.SceneObject;
+
+        var hub = UiKit.Stretch("Hub", canvas.Transform);
+        hub.SceneObject.AddComponent<HUDSceneCtrl>();
+        manager.hubObject = hub.SceneObject;
+        hub.SceneObject.SetActive(false);
+
+        var sky = new SceneObject("SkyboxCamera");
+        sky.Transform.SetParent(o.Transform, false);
+        sky.Transform.LocalPosition = new Vector3(0, 4, -10);
+        sky.AddComponent<Camera>();
+        sky.SetActive(false);
+        manager.SkyboxCamera = sky;
+        o.AddComponent<MainCameraUICtrl>().cameras.Add(sky);
+
+        manager.screenTemplates.Add(StartupScreen.Template());
+        manager.screenTemplates.Add(PlayScreen.Template());
+    }
+}

@@ -1,0 +1,154 @@
+namespace Lanebeat.Tests.Run;
+
+/// <summary>Deaths, the revive offer through the desktop host's rewarded video, skips and the result screen.</summary>
+public sealed class DeathAndReviveTests
+{
+    private static RunWorld Returning(int songId = 0, int seed = 7) =>
+        new(new RunOptions { SongId = songId }, p => p.gameData.totalGamePlay = 3, seed);
+
+    [ContentTheory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_run_without_taps_dies_on_the_first_obstacle_of_its_lane(int seed)
+    {
+        using var run = Returning(seed: seed);
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var startedLeft = ball.IsOnLeftLane;
+        BallController.StyteDie? cause = null;
+        ball.Died += c => cause ??= c;
+        run.StepUntil(() => cause != null, 60, "a death");
+
+        Assert.Equal(BallController.StyteDie.Obstacle, cause);
+        // The first diamond and its obstacle are on the left: a ball on the left dies there, one on the
+        // right misses that diamond, passes its obstacle and dies behind the second diamond.
+        Assert.Equal(startedLeft ? 1 : 2, BallLastScan.instance!.ObstaclePassed);
+        Assert.False(BallController.isTouched);
+        Assert.False(run.Track.curAudioSr!.IsPlaying);
+        run.StepSeconds(1.6);
+        Assert.True(ball.reviveLayerCtrl!.SceneObject.ActiveSelf, "the revive offer opens 1.5 s after the death");
+        Assert.Equal(1, ball.reviveCount);
+    }
+
+    [ContentFact]
+    public void Always_missing_the_diamonds_runs_out_of_stamina_after_five_misses()
+    {
+        using var run = Returning();
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var track = run.Track;
+        var ball = run.Ball;
+        BallController.StyteDie? cause = null;
+        ball.Died += c => cause ??= c;
+        var misses = 0;
+        var lastStamina = 100f;
+        run.StepUntil(() =>
+        {
+            // Stay on the lane away from the next diamond; the obstacles stand on the diamonds' lanes.
+            var at = track.Controller!.Position;
+            var next = track.listDiamondPos.FirstOrDefault(n => n.distance + 2.5f > at);
+            if (next != null && ball.IsOnLeftLane == next.isRightSide && BallController.isTouched) run.Input.PressTapKey();
+            if (track.staminaView!.currentPercentShow < lastStamina) misses++;
+            lastStamina = track.staminaView.currentPercentShow;
+            return cause != null;
+        }, 90, "a death");
+
+        Assert.Equal(BallController.StyteDie.Stamina, cause);
+        Assert.Equal(5, misses);
+        Assert.Equal(0, track.staminaView!.currentPercentShow);
+    }
+
+    [ContentFact]
+    public void A_rewarded_video_revives_with_the_rewind_and_the_music_picks_up_where_the_ball_died()
+    {
+        using var run = Returning();
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var track = run.Track;
+        var ball = run.Ball;
+        var died = false;
+        float deathPosition = 0, deathSongTime = 0;
+        ball.Died += _ =>
+        {
+            died = true;
+            deathPosition = track.Controller!.Position;
+            deathSongTime = track.curAudioSr!.Time;
+        };
+        run.StepUntil(() => died, 60, "a death");
+        run.StepUntil(() => ball.reviveLayerCtrl!.SceneObject.ActiveSelf, 3, "the revive offer");
+        var diamonds = GamePlayDataCtrl.Instance!.diamondCount;
+
+        ball.reviveLayerCtrl!.OnBuyRevive();
+        var revived = false;
+        ball.Revived += () => revived = true;
+        run.StepUntil(() => revived, 12, "the rewarded video's reward");
+        Assert.Equal(diamonds + 1, GamePlayDataCtrl.Instance!.diamondCount);
+        Assert.False(ball.reviveLayerCtrl.SceneObject.ActiveSelf);
+
+        // Fade in, then the ball goes back 2.5 s of travel and rolls in silence.
+        run.StepSeconds(0.3);
+        var rewound = track.Controller!.Position;
+        Assert.InRange(deathPosition - rewound, track.controllerSpeed * 2.5f - track.controllerSpeed * 0.1f, track.controllerSpeed * 2.5f + 1);
+        Assert.False(track.curAudioSr!.IsPlaying);
+        run.StepUntil(() => track.curAudioSr!.IsPlaying, 4, "the music resuming");
+        Assert.InRange(track.curAudioSr!.Time - deathSongTime, 0, 2 * RunWorld.Frame);
+        Assert.True(BallController.isTouched);
+        Assert.Equal(1, run.Find<RunRecorder>()!.report.revives);
+    }
+
+    [ContentTheory]
+    [InlineData(5, true)]
+    [InlineData(3, false)]
+    public void Skip_taps_remove_a_second_each_and_end_the_offer_when_nothing_is_left(int taps, bool endsAtOnce)
+    {
+        using var run = Returning();
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var died = false;
+        ball.Died += _ => died = true;
+        run.StepUntil(() => died, 60, "a death");
+        var revive = ball.reviveLayerCtrl!;
+        run.StepUntil(() => revive.SceneObject.ActiveSelf, 3, "the revive offer");
+        for (var i = 0; i < taps; i++) revive.OnSkipRevice();
+        run.Step();
+        Assert.Equal(endsAtOnce, ball.gameOverCtrl!.SceneObject.ActiveSelf);
+        if (!endsAtOnce)
+        {
+            Assert.InRange(revive.progressIcon!.FillAmount, 0.39f, 0.41f);
+            run.StepSeconds(2.1);
+            Assert.True(ball.gameOverCtrl.SceneObject.ActiveSelf, "the two seconds left run out");
+        }
+    }
+
+    [ContentFact]
+    public void The_result_screen_doubles_the_diamonds_after_a_rewarded_video()
+    {
+        using var run = new RunWorld(new RunOptions { SongId = 0, AutoPlay = true }, p => p.gameData.totalGamePlay = 3);
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var auto = run.Find<AutoPlayer>()!;
+        // Play six diamonds, then let the ball run into the obstacle behind the last one.
+        ball.DiamondTaken += () =>
+        {
+            if (GamePlayDataCtrl.Instance!.diamondCount >= 6) auto.Enabled = false;
+        };
+        var died = false;
+        ball.Died += _ => died = true;
+        run.StepUntil(() => died, 60, "a death");
+        run.StepUntil(() => ball.reviveLayerCtrl!.SceneObject.ActiveSelf, 3, "the revive offer");
+        for (var i = 0; i < 6; i++) ball.reviveLayerCtrl!.OnSkipRevice();
+        var result = ball.gameOverCtrl!;
+        run.StepUntil(() => result.SceneObject.ActiveSelf, 2, "the result screen");
+
+        var profile = PlayerDataService.Instance.GetPlayerData()!;
+        var before = profile.diamond;
+        var runDiamonds = GamePlayDataCtrl.Instance!.diamondCount;
+        Assert.Equal(5, runDiamonds);
+        Assert.Equal(1, profile.gameData.totalGamePlay - 3);
+        result.OnX2Diamond();
+        run.StepUntil(() => !result.x2DiamondButton!.SceneObject.ActiveSelf, 12, "the doubling video's reward");
+        Assert.Equal(before + runDiamonds, profile.diamond);
+        run.StepSeconds(1.6);
+        Assert.Equal((runDiamonds * 2).ToString(), result.diamondTMP!.Value);
+        Assert.False(BallController.isTouched);
+    }
+}
