@@ -16,12 +16,20 @@ public sealed class AutoplayRunTests
         var nodes = track.listDiamondPos.Count;
         Assert.True(nodes > 10, $"song {songId} lays out {nodes} diamonds");
 
-        double finishAt = -1, starAt = -1, endlessAt = -1;
-        StarManager.onUpdateIngameStars += (_, _) => starAt = run.Seconds;
+        double finishAt = -1, lastPass = -1, starAt = -1, endlessAt = -1;
+        var passed = 1;
+        StarManager.onUpdateIngameStars += (_, _) =>
+        {
+            starAt = run.Seconds;
+            finishAt = lastPass;
+        };
         track.EndlessStarted += _ => endlessAt = run.Seconds;
         run.StepUntil(() =>
         {
-            if (finishAt < 0 && BallLastScan.instance!.ObstaclePassed >= track.listObstasclePos.Count) finishAt = run.Seconds;
+            // The finish starts when the rear trigger passes obstacle N - 1 of N; a later pass restarts it.
+            var now = BallLastScan.instance!.ObstaclePassed;
+            if (now != passed && now >= track.listObstasclePos.Count) lastPass = run.Seconds;
+            passed = now;
             return endlessAt >= 0;
         }, 400, "the first endless pass");
 

@@ -1,3 +1,5 @@
+using Lanebeat.Engine.Core;
+
 namespace Lanebeat.Tests.Run;
 
 /// <summary>The first-time flow (tutorial, silent restarts, popup, follow-up song) and pausing with the countdown.</summary>
@@ -19,7 +21,7 @@ public sealed class FirstTimeAndPauseTests
     public void A_first_time_player_restarts_silently_then_gets_the_popup_and_the_follow_up_song()
     {
         using var run = new RunWorld(new RunOptions { SongId = 11 });
-        run.StepUntil(() => run.Rolling, 30, "the run start");
+        run.StepUntil(() => InfiniteTrack.instance?.curAudioSr != null, 30, "the music start");
         var ball = run.Ball;
         Assert.True(ball.tutorial!.SceneObject.ActiveSelf, "the tap tutorial opens when the music starts");
         Assert.False(run.Track.curAudioSr!.IsPlaying);
@@ -47,7 +49,7 @@ public sealed class FirstTimeAndPauseTests
 
         ball.popupTutorial.OnClickContinue();
         var first = MainGameManager.Instance.mainGameConfigs.FIRST_SONG_ID;
-        run.StepUntil(() => run.Rolling && run.Track != null && run.Track.SceneObject.IsAlive(), 40, "the follow-up song");
+        run.StepUntil(() => run.Rolling && run.Track.listDiamondPos.Count > 0 && RunData.Profile.settingPlayerData.song == MainGameManager.Instance.mainGameConfigs.FIRST_SONG_ID, 40, "the follow-up song");
         Assert.Equal(first, PlayerDataService.Instance.GetPlayerData()!.settingPlayerData.song);
         Assert.True(MainGameManager.Instance.IsShowTutorial);
         run.StepSeconds(1);

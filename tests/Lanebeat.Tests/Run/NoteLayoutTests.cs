@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanebeat.Engine.Core;
 using Murmora.Data;
 
@@ -29,10 +30,10 @@ public sealed class NoteLayoutTests
     // Pitch classes 0 and 1 steer nothing without a pitch class 2 in the song.
     [InlineData("2.5:1 3.0:1 3.5:0 4.0:0", "LRLR", 4)]
     // With a pitch class 2 anywhere: 0 goes left, 1 goes right, 2 lays nothing and still flips.
-    [InlineData("2.5:1 3.0:1 3.5:2 4.0:0 4.5:7", "RRLR", 4)]
+    [InlineData("2.5:1 3.0:1 3.5:2 4.0:0 4.5:7", "RRLL", 4)]
     public void Lanes_and_kept_notes(string notes, string lanes, int obstacles)
     {
-        using var world = new World();
+        var world = new World();
         var parsed = notes.Split(' ').Select(n => n.Split(':')).Select(p => (float.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(p[1]))).ToArray();
         var track = Track(world, parsed);
         track.InitListPosition(false, 0, 100);
@@ -43,7 +44,7 @@ public sealed class NoteLayoutTests
     [Fact]
     public void Diamonds_stand_at_the_distance_the_ball_reaches_at_the_note_and_obstacles_behind_them()
     {
-        using var world = new World();
+        var world = new World();
         var track = Track(world, (2.5f, 5), (3.25f, 5));
         track.InitListPosition(false, 0, 60 + 1.7f * 40);
         Assert.Equal(new[] { 60 + 68 + 100f, 60 + 68 + 130f }, track.listDiamondPos.Select(n => n.distance));

@@ -60,10 +60,20 @@ internal sealed class RunWorld : IDisposable
         var end = Seconds + maxSeconds;
         while (!condition())
         {
-            if (Seconds > end) throw new TimeoutException($"{what} did not happen within {maxSeconds} s (at {Seconds:0.0} s)");
+            // Files are read and decoded on worker threads in real time: give them time while a loader waits.
+            if (Loading) Thread.Sleep(4);
+            if (Seconds > end)
+            {
+                var tail = string.Join("\n", World.Logs.Texts().TakeLast(25));
+                throw new TimeoutException($"{what} did not happen within {maxSeconds} s (at {Seconds:0.0} s); log:\n{tail}");
+            }
             Step();
         }
     }
+
+    private bool Loading =>
+        World.FindObjectOfType<LoadingGamePlayCtrl>() is { } l && l.myCanvas != null && l.myCanvas.Enabled && l.notesData.Count == 0
+        || World.FindObjectOfType<InitializeSceneCtrl>() is { IsCompleted: false };
 
     public T? Find<T>() where T : class => World.FindObjectOfType<T>();
 

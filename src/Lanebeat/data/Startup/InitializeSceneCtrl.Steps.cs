@@ -43,7 +43,7 @@ public sealed partial class InitializeSceneCtrl
                 return;
             }
             var table = new ConfigSongData();
-            if (table.AppendConfigFromData(request.Text) && table.count > 0)
+            if (table.AppendConfigFromData(request.Text ?? "") && table.count > 0)
             {
                 Tables.configSongData = table;
                 StepConfigPath();
@@ -68,7 +68,7 @@ public sealed partial class InitializeSceneCtrl
             }
             try
             {
-                var path = ConfigPath.FromJson(request.Text);
+                var path = JsonSerializer.Deserialize<ConfigPath>(request.Text ?? "", JsonSettings.Options);
                 if (path == null)
                 {
                     Fail();

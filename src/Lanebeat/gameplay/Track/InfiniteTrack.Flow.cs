@@ -147,8 +147,13 @@ public sealed partial class InfiniteTrack
         callback?.Invoke();
     }
 
+    /// <summary>The finish of the current pass has paid its star; a later pass of the last obstacle changes nothing.</summary>
+    public bool finishAwarded;
+
     public void FinishGame()
     {
+        // One star per completion: an obstacle passed after the timer fired must not start a second finish.
+        if (finishAwarded) return;
         finishTweener?.Kill();
         finishTweener = RunFx.Delay(1f / pitchRate, OnFinishTimer);
     }
@@ -157,6 +162,7 @@ public sealed partial class InfiniteTrack
     {
         finishTweener?.Kill();
         finishTweener = null;
+        finishAwarded = true;
         if (IsNeedLoadingFirstGamePlay())
         {
             LoadingFirstGamePlay();

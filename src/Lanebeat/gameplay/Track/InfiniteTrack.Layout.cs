@@ -126,6 +126,7 @@ public sealed partial class InfiniteTrack
         currentDiamond = 0;
         currentObstascle = 0;
         lastAppearTime = 0;
+        finishAwarded = false;
         obtasclePool.SetActive(false);
         diamondPool.SetActive(false);
         if (BallLastScan.instance != null) BallLastScan.instance.ObstaclePassed = 1;

@@ -178,7 +178,7 @@ public sealed class LoadingGamePlayCtrl : Component
             }
             Log.Info("download success in local");
             ShowProgressLoading(1, 0.1f);
-            if (!TryGenerate(request.Bytes, out var notes)) return;
+            if (!TryGenerate(request.Bytes ?? [], out var notes)) return;
             if (!song.isLocal) FileUtilities.SaveFile(request.Bytes, song.GetNoteDataName(), false);
             notesData = notes;
             StartRoutine(IESetUpSetting());
