@@ -158,7 +158,7 @@ internal sealed class MidiParser
         switch ((MetaEventType)type)
         {
             case MetaEventType.SequenceNumber:
-                Expect(d, 2, "Tween number events must have 2 bytes of data; this one has ");
+                Expect(d, 2, "Sequence number events must have 2 bytes of data; this one has ");
                 return new SequenceNumber(0, (ushort)((d[0] << 8) | d[1]));
             case MetaEventType.TextEvent: return new TextEvent(0, Text(d));
             case MetaEventType.CopyrightNotice: return new CopyrightNotice(0, Text(d));
