@@ -20,7 +20,7 @@ public class HostActivityOverlayTests
         overlay = runner.Overlay!;
         ApiAds.createRewardVideo();
         AdsService.callbackRewardedVideo += paid.Add;
-        AdsService.Instance.OnRequestMessageUI += failures.Add;
+        AdsService.OnRequestMessageUI += failures.Add;
         Run(0.1f);
     }
 

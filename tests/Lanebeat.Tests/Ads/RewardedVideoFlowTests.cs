@@ -32,7 +32,7 @@ public class RewardedVideoFlowTests
     {
         AdsService.callbackRewardedVideo += paid.Add;
         AdsService.requestLoadingUIAction += loadingUi.Add;
-        AdsService.Instance.OnRequestMessageUI += failures.Add;
+        AdsService.OnRequestMessageUI += failures.Add;
     }
 
     private void Run(float seconds, float step = 0.1f)

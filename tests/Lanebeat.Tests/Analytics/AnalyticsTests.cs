@@ -15,27 +15,65 @@ public class AnalyticsTests
         .Select(f => (string)f.GetRawConstantValue()!)
         .ToArray();
 
+    // The reported texts as the receivers expect them, odd spellings included; the load steps 2 to 11
+    // are added as "FBQ_LG_Step" + number.
+    private static readonly string[] Vocabulary =
+    [
+        "Interstitial_Ads", "Reward_Video_Ads", "FQB_InitFiB", "FBQ_InGameFirstTime",
+        "FBQ_LG_Step13", "FBQ_LG_Step14", "FBQ_ShowTut",
+        "FBQ_ClickTutStatrt", "FBQ_TutStatrt", "FBQ_TutFinish", "FBQ_GoMainMenu", "FBQ_ClickPlayBtn",
+        "FBQ_ClickPlaySP", "FBQ_LS_Start", "FBQ_LS_Midi", "FBQ_LS_Theme", "FBQ_LS_Prepare",
+        "FBQ_LS_FinishLoading", "FBQ_GP_Start", "FBQ_GP_FinishCD", "FBQ_GP_FinishSongPlay", "FBQ_ShowResult",
+        "FBQ_LS_StartFirst", "FBQ_GP_FinishCDFirst", "FBQ_GP_FinishSongFirst", "FBQ_LoginFB", "FBQ_LoginGG",
+        "Ball_Spin", "DiamondPersObs", "Game_Start", "Loading_GP", "Loading_Tutorial",
+        "Tutorial_Obstacle", "Tutorial_Diamond", "Tutorial_Stamina", "GP_Obstacle", "GP_Diamond",
+        "Play_button", "Song_start", "Song_finish", "Song_purchase", "EndlessMode",
+        "Levelup_1", "Facebook_Login", "LBAccess", "Die", "Die_Continue",
+        "Die_Skip", "Die_GetReward", "Ball_Total", "Ball_Purchase", "Challenge_Reached",
+        "LB_AvgScore", "LB_HighScore", "DailyReward", "FreeGift", "RemoveAds",
+        "RV_Ball", "RV_Diamond", "Gameplay_FPS", "Tutorial_retry", "Tutorial_avgscore",
+        "Init_Game", "Init_IAP", "Init_GamePlay", "Open_Scene", "ab_test_speed_option1",
+        "ab_test_speed_option2", "Gift_Songlist_Unlock", "Gift_Songlist_Claim", "Diamond_Own", "Pausegame",
+        "Replay", "Continue_popup", "Result_screen", "Force_close", "Levelup_1_lv3",
+        "Levelup_1_lv4", "incremental_interstitial_ads_2times", "incremental_interstitial_ads_3times",
+        "incremental_rewardedvideo_ads_2times", "incremental_rewardedvideo_ads_3times",
+        "DailyReward_Day1", "Push_ReceiveReward",
+    ];
+
     [Fact]
-    public void Vocabulary_holds_every_event_text_once()
+    public void Vocabulary_holds_every_event_text_once_and_nothing_else()
     {
+        var expected = Vocabulary.Concat(Enumerable.Range(2, 10).Select(step => "FBQ_LG_Step" + step)).ToArray();
         var texts = EventTexts();
-        Assert.Equal(94, texts.Length);
+
+        Assert.Equal(94, expected.Length);
         Assert.Equal(texts.Length, texts.Distinct().Count());
-        for (var step = 2; step <= 11; step++) Assert.Contains("FBQ_LG_Step" + step, texts);
-        Assert.DoesNotContain("FBQ_LG_Step12", texts);
+        Assert.Equal(expected.Order(StringComparer.Ordinal), texts.Order(StringComparer.Ordinal));
     }
 
-    [Theory]
-    [InlineData("FQB_InitFiB")]
-    [InlineData("FBQ_ClickTutStatrt")]
-    [InlineData("FBQ_TutStatrt")]
-    [InlineData("DiamondPersObs")]
-    [InlineData("incremental_rewardedvideo_ads_3times")]
-    [InlineData("Levelup_1_lv4")]
-    [InlineData("Push_ReceiveReward")]
-    public void Odd_spellings_are_kept(string text)
+    // Callers store and pass these by number, so each name keeps its place.
+    public static TheoryData<Type, string[]> Enumerations => new()
     {
-        Assert.Contains(text, EventTexts());
+        { typeof(TypeReward), ["Ruby", "Type1", "Type2"] },
+        { typeof(ANALYTIC_MODULE), ["ALL", "ENGINE", "FIREBASE", "APPSFLYER", "FACEBOOK", "ENGINE_FIREBASE", "ENGINE_APPFLYER",
+            "ENGINE_FACEBOOK", "ENGINE_FIREBASE_APPSFLYER", "ENGINE_APPFLYER_FACEBOOK", "ENGINE_FACEBOOK_FIREBASE"] },
+        { typeof(TypeProcessBQ), ["StartPlaySingle", "ShowResultSingle", "BuyIAP", "BuyPremiumSong", "ShowAdsFullScreen",
+            "ShowVideoRewardAds", "ChangeLevel", "UpdateNoAds", "PauseInGamePlay", "ResumeInGamePlay", "ApplicationPauseState",
+            "ApplicationResumeState"] },
+        { typeof(UserPropertiesHelper.StateOfPlaying), ["Start", "Pause", "Resume", "End"] },
+        { typeof(UserPropertiesHelper.StateGameProcess), ["Pause", "Resume", "UpdateNow"] },
+        { typeof(ApiAds.TypeBanner), ["TYPE_BANNER", "TYPE_SMARTBANNER", "TYPE_MEDIUMBANNER"] },
+        { typeof(UnitLocalization.Language), ["None", "English", "Japanese", "Vietnamese", "Portuguese", "Russian", "Spanish",
+            "French", "German", "Turkish", "Korean", "ChineseTraditional", "ChineseSimplified"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Enumerations))]
+    public void Enumeration_values_count_up_from_zero_in_their_fixed_order(Type type, string[] names)
+    {
+        var values = Enum.GetValues(type).Cast<object>().Select(Convert.ToInt32).ToArray();
+        Assert.Equal(Enumerable.Range(0, names.Length), values);
+        Assert.Equal(names, values.Select(v => Enum.GetName(type, v)));
     }
 
     [Fact]

@@ -12,13 +12,20 @@ public class AdsService : SingletonMono<AdsService>
     {
         public Action<TypeReward>? callbackRewardedVideo;
         public Action<bool>? requestLoadingUIAction;
+        public Action<bool>? onRequestMessageUI;
     }
 
     public TypeReward typeReward;
 
-    // Raised with false when a rewarded video ended without reward or could not be shown;
-    // the revive layer and the result screen listen to it to end their wait.
-    public event Action<bool>? OnRequestMessageUI;
+    // The notice that a video request failed: raised with false when a rewarded video ended without
+    // reward or could not be shown. The revive layer and the result screen subscribe to it to end
+    // their wait and show their message; class-wide like the others, so a subscription outlives
+    // this service's object.
+    public static event Action<bool>? OnRequestMessageUI
+    {
+        add => Notices.Instance.onRequestMessageUI += value;
+        remove => Notices.Instance.onRequestMessageUI -= value;
+    }
 
     // Raised with the reward kind when a rewarded video paid.
     public static event Action<TypeReward>? callbackRewardedVideo
@@ -27,7 +34,7 @@ public class AdsService : SingletonMono<AdsService>
         remove => Notices.Instance.callbackRewardedVideo -= value;
     }
 
-    // Raised with false when a rewarded video ended without reward.
+    // Raised with false when a rewarded video ended without reward (kept beside the failure notice).
     public static event Action<bool>? requestLoadingUIAction
     {
         add => Notices.Instance.requestLoadingUIAction += value;
@@ -67,6 +74,6 @@ public class AdsService : SingletonMono<AdsService>
             return;
         }
         Notices.Instance.requestLoadingUIAction?.Invoke(false);
-        OnRequestMessageUI?.Invoke(false);
+        Notices.Instance.onRequestMessageUI?.Invoke(false);
     }
 }
