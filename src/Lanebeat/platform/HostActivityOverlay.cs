@@ -22,6 +22,8 @@ public class HostActivityOverlay : Component
     private Text cardBody = null!;
     private Text countdown = null!;
     private Image art = null!;
+    private Image ring = null!;
+    private Image disc = null!;
     private Button closeButton = null!;
     private Text closeLabel = null!;
     private Button primaryButton = null!;
@@ -98,9 +100,15 @@ public class HostActivityOverlay : Component
         closeButton = close.Button;
         closeLabel = close.Label;
         closeButton.GetComponent<RectTransform>()!.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -20), new Vector2(64, 64));
-        art = Box(card.SceneObject, "Art", Cyan, 140);
+        // A disc in the card's accent; for the rewarded video a ring around it runs down with the time left.
+        art = Circle(card.SceneObject, "Art", new Color(1, 1, 1, 0.1f));
         Place(art.RectTransform, 0.5f, 1, 0, -250, 280, 280);
-        countdown = Label(art.SceneObject, "Countdown", "", Font.Display, 120, Panel);
+        ring = Circle(art.SceneObject, "Ring", Cyan);
+        ring.RectTransform.Stretch();
+        ring.FillOrigin = 2;
+        disc = Circle(art.SceneObject, "Disc", Cyan);
+        disc.RectTransform.Stretch(18, 18, 18, 18);
+        countdown = Label(disc.SceneObject, "Countdown", "", Font.Display, 120, Panel);
         countdown.RectTransform.Stretch();
         cardTitle = Label(card.SceneObject, "Title", "", Font.Display, 36, Color.White);
         Place(cardTitle.RectTransform, 0.5f, 0.5f, 0, -90, 500, 100);
@@ -183,6 +191,7 @@ public class HostActivityOverlay : Component
         {
             var done = Math.Clamp(host.CardTime / DesktopHostActivity.RewardedVideoLength, 0f, 1f);
             progressFill.AnchorMax = new Vector2(done, 1);
+            ring.FillAmount = 1 - done;
         }
         var seconds = card switch
         {
@@ -203,19 +212,23 @@ public class HostActivityOverlay : Component
 
     private void ShowContent(HostCard card)
     {
-        var (tag, title, body, primary, secondary, artColor) = card switch
+        var (tag, title, body, primary, secondary, artColor, mark) = card switch
         {
-            HostCard.Interstitial => ("AD", "NEON NIGHTS PACK", "Ten new tracks for your lanes.\nAvailable now in Lanebeat.", "", "", Gold),
-            HostCard.HouseInterstitial => ("FROM LANEBEAT", "TRY ENDLESS MODE", "Finish a song and keep rolling\nfaster and faster.", "", "", Cyan),
-            HostCard.RewardedVideo => ("SPONSORED", "WATCH TO EARN\nYOUR REWARD", "", "", "", Cyan),
-            HostCard.RateUs => ("LANEBEAT", "ENJOYING LANEBEAT?", "Tell other players with a rating\nin the store.", "RATE NOW", "LATER", Gold),
-            _ => ("LANEBEAT", "MORE GAMES", "See our other games in the store.", "OPEN", "CLOSE", Cyan),
+            HostCard.Interstitial => ("AD", "NEON NIGHTS PACK", "Ten new tracks for your lanes.\nAvailable now in Lanebeat.", "", "", Gold, "NEW"),
+            HostCard.HouseInterstitial => ("FROM LANEBEAT", "TRY ENDLESS MODE", "Finish a song and keep rolling\nfaster and faster.", "", "", Cyan, "GO"),
+            HostCard.RewardedVideo => ("SPONSORED", "WATCH TO EARN\nYOUR REWARD", "", "", "", Cyan, ""),
+            HostCard.RateUs => ("LANEBEAT", "ENJOYING LANEBEAT?", "Tell other players with a rating\nin the store.", "RATE NOW", "LATER", Gold, "5/5"),
+            _ => ("LANEBEAT", "MORE GAMES", "See our other games in the store.", "OPEN", "CLOSE", Cyan, "+"),
         };
         cardTag.Value = tag;
         cardTitle.Value = title;
         cardBody.Value = body;
-        art.Color = artColor;
-        countdown.Value = "";
+        ring.Color = artColor;
+        ring.FillAmount = 1;
+        disc.Color = card == HostCard.RewardedVideo ? Panel : artColor;
+        countdown.Color = card == HostCard.RewardedVideo ? artColor : Panel;
+        countdown.FontSize = mark.Length > 2 ? 72 : 120;
+        countdown.Value = mark;
         primaryLabel.Value = primary;
         secondaryLabel.Value = secondary;
         progress.SetActive(card == HostCard.RewardedVideo);

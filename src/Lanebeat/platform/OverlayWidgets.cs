@@ -29,6 +29,16 @@ internal static class OverlayWidgets
         return image;
     }
 
+    // A round image: a full radial fill of a fully rounded box, so it also serves as a countdown ring.
+    public static Image Circle(SceneObject parent, string name, Color color)
+    {
+        var image = Box(parent, name, color, 10000);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     public static Text Label(SceneObject parent, string name, string text, Font font, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var rect = Node(parent, name);

@@ -9,6 +9,8 @@ namespace Lanebeat.Tests.Ads;
 // A stand-in for the home hub: night gradient, profile bar, song cards and the tab bar.
 internal static class HomeLikeScreen
 {
+    public const float BannerSpace = 100f;
+
     public static Canvas Build()
     {
         var canvas = Canvas.Create("HomeLike", 0);
@@ -47,8 +49,9 @@ internal static class HomeLikeScreen
             singer.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 1), new Vector2(152, -4), new Vector2(400, 36));
         }
 
+        // The tab bar sits above the strip a bottom banner takes, as the hub leaves it free.
         var tabs = Box(canvas.SceneObject, "Tabs", Color.FromHex("#1E1A3A"), 0);
-        tabs.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 120));
+        tabs.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, BannerSpace), new Vector2(0, 120));
         string[] names = ["SONGS", "BALLS", "ROADS", "GOALS", "MORE"];
         for (var i = 0; i < names.Length; i++)
         {

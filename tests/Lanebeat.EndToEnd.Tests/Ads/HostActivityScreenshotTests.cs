@@ -41,9 +41,16 @@ public class HostActivityScreenshotTests(ITestOutputHelper output)
         var paid = new List<TypeReward>();
         AdsService.callbackRewardedVideo += paid.Add;
         AdsService.Instance.ShowRewardedVideoAds(TypeReward.Ruby);
-        window.Frames(125); // a little over two seconds of the five
+        window.Frames(2);
+        var fullRing = Count(window.Capture(), Width / 4, Height / 4, Width * 3 / 4, Height / 2, IsCyan);
+        window.Frames(123); // a little over two seconds of the five
         Assert.Equal("3", runner.Overlay!.Countdown.Value);
         var card = window.Capture(VisualWindow.ScreenshotPath("host-rewarded-video.png"));
+        // The ring runs down with the time left: about three fifths of it remain.
+        var ringLeft = Count(card, Width / 4, Height / 4, Width * 3 / 4, Height / 2, IsCyan);
+        output.WriteLine($"countdown ring: {fullRing} cyan pixels at the start, {ringLeft} with three seconds left");
+        Assert.True(fullRing > 5000, "the countdown ring is not drawn");
+        Assert.InRange(ringLeft / (double)fullRing, 0.4, 0.8);
         var dimmed = Changed(home, card, 0, 0, Width, Height);
         output.WriteLine($"rewarded card: {dimmed} of {Width * Height} pixels changed");
         Assert.True(dimmed > Width * Height * 0.6, "the card does not cover the screen");
@@ -53,7 +60,18 @@ public class HostActivityScreenshotTests(ITestOutputHelper output)
         window.Frames(200);
         Assert.Equal(HostCard.None, host.Card);
         Assert.Equal(new[] { TypeReward.Ruby }, paid);
+
+        // An interstitial cannot be closed for its first two seconds; its close control counts them.
+        ApiAds.showInterstitialsAds();
+        window.Frames(10);
+        window.Capture(VisualWindow.ScreenshotPath("host-interstitial.png"));
+        Assert.False(runner.Overlay.CloseButton.Interactable);
+        Assert.Equal("2", runner.Overlay.CloseButton.GetComponentInChildren<Text>()!.Value);
+        window.Frames(120);
+        Assert.True(runner.Overlay.CloseButton.Interactable);
     }
+
+    private static bool IsCyan(byte r, byte g, byte b) => r < 120 && g > 200 && b > 200;
 
     private static bool IsGold(byte r, byte g, byte b) => r > 220 && g > 170 && g < 225 && b < 110;
 
