@@ -5,41 +5,39 @@ using RL = Raylib_cs.Raylib;
 
 namespace Lanebeat.Engine.Raylib.Platform;
 
-/// <summary>Reads mouse, touch, keyboard and the first gamepad once per frame.</summary>
-public sealed class RaylibInputSource : IInputSource
+/// <summary>Reads mouse, touch, keyboard and the first gamepad once per frame; <see cref="InputMapping"/> says what they mean.</summary>
+public sealed class RaylibInputSource : IInputSource, IDeviceState
 {
-    private static readonly KeyboardKey[] TapKeys =
-    [
-        KeyboardKey.Space, KeyboardKey.Enter, KeyboardKey.KpEnter,
-        KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Up, KeyboardKey.Down,
-    ];
+    public InputFrame Poll() => InputMapping.Map(this);
 
-    public InputFrame Poll()
+    public bool KeyPressed(InputKey key) => RL.IsKeyPressed(key switch
     {
-        var frame = new InputFrame
-        {
-            PointerHeld = RL.IsMouseButtonDown(MouseButton.Left) || RL.GetTouchPointCount() > 0,
-            PointerPosition = RL.GetTouchPointCount() > 0 ? RL.GetTouchPosition(0) : RL.GetMousePosition(),
-            Wheel = RL.GetMouseWheelMove(),
-            BackPressed = RL.IsKeyPressed(KeyboardKey.Escape),
-            FullscreenTogglePressed = RL.IsKeyPressed(KeyboardKey.F11),
-            // A click shorter than one frame still counts.
-            PointerClickedBetweenPolls = RL.IsMouseButtonPressed(MouseButton.Left) && RL.IsMouseButtonReleased(MouseButton.Left),
-        };
+        InputKey.Space => KeyboardKey.Space,
+        InputKey.Enter => KeyboardKey.Enter,
+        InputKey.KeypadEnter => KeyboardKey.KpEnter,
+        InputKey.Left => KeyboardKey.Left,
+        InputKey.Right => KeyboardKey.Right,
+        InputKey.Up => KeyboardKey.Up,
+        InputKey.Down => KeyboardKey.Down,
+        InputKey.Escape => KeyboardKey.Escape,
+        InputKey.F11 => KeyboardKey.F11,
+        _ => KeyboardKey.Null,
+    });
 
-        foreach (var key in TapKeys)
-        {
-            frame.TapKeyPressed |= RL.IsKeyPressed(key);
-        }
+    public bool MouseHeld => RL.IsMouseButtonDown(MouseButton.Left);
 
-        if (RL.IsGamepadAvailable(0))
-        {
-            frame.TapKeyPressed |= RL.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown);
-            frame.BackPressed |= RL.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight);
-        }
+    public Vector2 MousePosition => RL.GetMousePosition();
 
-        return frame;
-    }
+    public int TouchCount => RL.GetTouchPointCount();
+
+    public Vector2 FirstTouchPosition => RL.GetTouchPosition(0);
+
+    public float WheelMove => RL.GetMouseWheelMove();
+
+    public bool GamepadAvailable => RL.IsGamepadAvailable(0);
+
+    public bool PadPressed(PadButton button) =>
+        RL.IsGamepadButtonPressed(0, button == PadButton.A ? GamepadButton.RightFaceDown : GamepadButton.RightFaceRight);
 
     /// <summary>Pixel position the pointer is at, for callers outside the frame.</summary>
     public static Vector2 Pointer => RL.GetMousePosition();

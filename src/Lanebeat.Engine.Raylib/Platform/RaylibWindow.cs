@@ -6,13 +6,15 @@ using RL = Raylib_cs.Raylib;
 namespace Lanebeat.Engine.Raylib.Platform;
 
 /// <summary>
-/// The native window and its main loop: poll, step the world, draw. Minimised or unfocused pauses the
-/// application, restored resumes it; closing the window quits. F11 toggles full screen.
+/// The native window: portrait 540x960 unless told otherwise, resizable, vsync on, an optional frame cap.
+/// Its main loop is <see cref="HostLoop"/> (minimised or unfocused pauses, closing quits, F11 toggles full screen).
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IHostWindow, IDisposable
 {
     private readonly WindowOptions options;
     private bool open;
+    private int windowedWidth;
+    private int windowedHeight;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -52,60 +54,55 @@ public sealed class RaylibWindow : IDisposable
             RL.SetTargetFPS(options.Fps);
         }
 
+        var window = new RaylibWindow(options) { open = true, windowedWidth = options.Width, windowedHeight = options.Height };
         if (options.Fullscreen)
         {
-            ToggleFullscreen();
+            window.ToggleFullscreen();
         }
 
-        return new RaylibWindow(options) { open = true };
+        return window;
     }
 
     public static int Width => RL.GetScreenWidth();
 
     public static int Height => RL.GetScreenHeight();
 
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public bool IsMinimized => RL.IsWindowMinimized();
+
+    public bool IsFocused => RL.IsWindowFocused();
+
+    int IHostWindow.Width => Width;
+
+    int IHostWindow.Height => Height;
+
+    public void BeginFrame()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Color.Black);
+    }
+
+    public void EndFrame() => RL.EndDrawing();
+
+    void IHostWindow.SaveScreenshot(string path) => SaveScreenshot(path);
+
     /// <summary>Runs frames until the window closes, the game asks to quit, or the frame limit is reached.</summary>
     public void Run(World world, IFrameDrawer? drawer)
     {
-        var facts = DeviceFacts.For(world);
-        var input = Input.GameInput.For(world);
-        while (!RL.WindowShouldClose() && !world.QuitRequested)
+        var loop = new HostLoop(world, this, drawer)
         {
-            world.SetPaused(RL.IsWindowMinimized() || !RL.IsWindowFocused());
-            facts.ScreenWidth = RL.GetScreenWidth();
-            facts.ScreenHeight = RL.GetScreenHeight();
-            world.Step();
-            if (input.FullscreenTogglePressed)
-            {
-                ToggleFullscreen();
-            }
-
-            RL.BeginDrawing();
-            RL.ClearBackground(Color.Black);
-            try
-            {
-                drawer?.Draw(world);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "drawing");
-            }
-
-            FramesRun++;
-            var last = options.MaxFrames > 0 && FramesRun >= options.MaxFrames;
-            if (last && options.ScreenshotPath != null)
-            {
-                SaveScreenshot(options.ScreenshotPath);
-            }
-
-            RL.EndDrawing();
-            if (last)
-            {
-                break;
-            }
+            MaxFrames = options.MaxFrames,
+            ScreenshotPath = options.ScreenshotPath,
+        };
+        try
+        {
+            loop.Run();
         }
-
-        world.Quit();
+        finally
+        {
+            FramesRun = loop.FramesRun;
+        }
     }
 
     /// <summary>Saves what has been drawn so far this frame (call before the frame ends).</summary>
@@ -128,15 +125,21 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    private static void ToggleFullscreen()
+    /// <summary>Full screen at the monitor's size; back in a window at the size it had before.</summary>
+    public void ToggleFullscreen()
     {
         if (!RL.IsWindowFullscreen())
         {
+            windowedWidth = RL.GetScreenWidth();
+            windowedHeight = RL.GetScreenHeight();
             var monitor = RL.GetCurrentMonitor();
             RL.SetWindowSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+            RL.ToggleFullscreen();
+            return;
         }
 
         RL.ToggleFullscreen();
+        RL.SetWindowSize(windowedWidth, windowedHeight);
     }
 
     public void Dispose()

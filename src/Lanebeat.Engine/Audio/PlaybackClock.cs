@@ -29,7 +29,10 @@ public sealed class PlaybackClock
     {
         if (!playing)
         {
-            time = deviceTime;
+            // Paused: hold. The smoothed time may be a little ahead of the device's last buffer report;
+            // stepping back to it would move the song backwards. Stopped (the device went back): follow it.
+            var wentBack = !double.IsNaN(lastDevice) && deviceTime < lastDevice - 1e-6;
+            time = wentBack || double.IsNaN(lastDevice) ? deviceTime : Math.Max(time, deviceTime);
             lastDevice = deviceTime;
             return time;
         }

@@ -34,6 +34,11 @@ public sealed class ScriptedInputSource : IInputSource
         lock (gate) { next.BackPressed = true; }
     }
 
+    public void PressFullscreenToggle()
+    {
+        lock (gate) { next.FullscreenTogglePressed = true; }
+    }
+
     public void MovePointer(Vector2 to)
     {
         lock (gate) { next.PointerPosition = to; }

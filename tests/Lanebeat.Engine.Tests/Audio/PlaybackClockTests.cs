@@ -79,4 +79,53 @@ public class PlaybackClockTests
         Assert.Equal(2.0, clock.Update(2.0, 0.5, 1, playing: false));
         Assert.Equal(2.0, clock.Update(2.0, 0.5, 1, playing: false));
     }
+
+    [Fact]
+    public void PausingWhileAheadOfTheDeviceNeitherStepsBackNorLosesTheDeviceOnResume()
+    {
+        var clock = new PlaybackClock();
+        const double frame = 1.0 / 60.0;
+        const double step = 0.0187;
+        clock.Update(0, 0, 1, true);
+        var wall = 0.0;
+        var last = 0.0;
+        for (var i = 0; i < 40; i++)
+        {
+            wall += frame;
+            last = clock.Update(DevicePosition(wall, step, 0), frame, 1, true);
+        }
+
+        // The device's last report lies behind the smoothed time at the moment of the pause.
+        var reported = DevicePosition(wall, step, 0);
+        Assert.True(last > reported, $"set-up: {last} should be ahead of {reported}");
+        for (var i = 0; i < 10; i++)
+        {
+            var held = clock.Update(reported, frame, 1, playing: false);
+            Assert.Equal(last, held);
+        }
+
+        // Resumed: never back, and back on the device within a few frames.
+        for (var i = 0; i < 30; i++)
+        {
+            wall += frame;
+            var t = clock.Update(DevicePosition(wall, step, 0), frame, 1, true);
+            Assert.True(t >= last, $"went back after the pause: {t} < {last}");
+            last = t;
+        }
+
+        Assert.InRange(last - wall, -0.02, 0.02);
+    }
+
+    [Fact]
+    public void StoppingFollowsTheDeviceBackToTheStart()
+    {
+        var clock = new PlaybackClock();
+        clock.Update(0, 0, 1, true);
+        for (var i = 1; i <= 30; i++)
+        {
+            clock.Update(i / 60.0, 1 / 60.0, 1, true);
+        }
+
+        Assert.Equal(0.0, clock.Update(0, 1 / 60.0, 1, playing: false));
+    }
 }

@@ -1,0 +1,27 @@
+namespace Lanebeat.Engine.Core;
+
+/// <summary>The native window as the main loop sees it; the raylib backend implements it.</summary>
+public interface IHostWindow
+{
+    /// <summary>The user closed the window.</summary>
+    bool CloseRequested { get; }
+
+    bool IsMinimized { get; }
+
+    bool IsFocused { get; }
+
+    int Width { get; }
+
+    int Height { get; }
+
+    /// <summary>Starts drawing a frame (clears it).</summary>
+    void BeginFrame();
+
+    /// <summary>Shows the frame; waits for vsync or the frame cap.</summary>
+    void EndFrame();
+
+    /// <summary>Saves what has been drawn so far this frame as PNG.</summary>
+    void SaveScreenshot(string path);
+
+    void ToggleFullscreen();
+}
