@@ -170,8 +170,9 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     {
         if (Content == null || !IsActiveAndEnabled) return;
         var d = e.ScrollDelta * ScrollSensitivity;
-        // the wheel scrolls vertically, or horizontally when only that is allowed
-        if (!Vertical && Horizontal) d = new Vector2(-d.Y, 0);
+        // the wheel scrolls vertically, or horizontally when only that is allowed; turning it
+        // down moves on towards the bottom or the right end
+        if (!Vertical && Horizontal) d = new Vector2(d.Y, 0);
         else d = new Vector2(0, -d.Y);
         var p = Content.AnchoredPosition + d;
         if (MovementType == MovementType.Clamped) p += CalculateOffset(p - Content.AnchoredPosition);

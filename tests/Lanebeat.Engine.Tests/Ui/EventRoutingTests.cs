@@ -15,9 +15,12 @@ public class EventRoutingTests
     [InlineData("not interactable", 0)]
     [InlineData("group not interactable", 0)]
     [InlineData("component disabled", 0)]
+    [InlineData("graphic switched off", 0)]
+    [InlineData("inside a group that does not block input", 0)]
     [InlineData("covered by a panel", 0)]
     [InlineData("covered by a panel that is no raycast target", 1)]
     [InlineData("covered by a group that does not block input", 1)]
+    [InlineData("covered by a panel inside a group that does not block input", 1)]
     [InlineData("covered by a blocking group", 0)]
     [InlineData("clipped away by a mask", 0)]
     public void Clicks_reach_only_visible_interactable_elements(string setup, int expectedClicks)
@@ -35,6 +38,15 @@ public class EventRoutingTests
             case "not interactable": button.Interactable = false; break;
             case "group not interactable": holder.AddComponent<FadeGroup>().Interactable = false; break;
             case "component disabled": button.Enabled = false; break;
+            case "graphic switched off": button.GetComponent<Image>()!.Enabled = false; break;
+            case "inside a group that does not block input": holder.AddComponent<FadeGroup>().BlocksRaycasts = false; break;
+            case "covered by a panel inside a group that does not block input":
+                {
+                    var group = ui.Add<RectTransform>("Layer", Centre, new Vector2(640, 1136));
+                    group.AddComponent<FadeGroup>().BlocksRaycasts = false;
+                    ui.Add<Image>("Cover", Centre, new Vector2(640, 1136), group.Transform);
+                    break;
+                }
             case "covered by a panel": ui.Add<Image>("Cover", Centre, new Vector2(640, 1136)); break;
             case "covered by a panel that is no raycast target":
                 ui.Add<Image>("Cover", Centre, new Vector2(640, 1136)).RaycastTarget = false; break;
