@@ -142,31 +142,9 @@ public class ProfilePersistenceTests
         Assert.True(File.Exists(w.ProfilePath + ".unreadable"));
     }
 
-    /// <summary>
-    /// The engine's atomic write has a hook between the finished temporary file and the rename; the fault
-    /// fires only for this test's folder, so other tests writing at the same time are untouched.
-    /// </summary>
-    private static IDisposable KillWritesUnder(string folder)
-    {
-        var hook = typeof(Lanebeat.Engine.Storage.AtomicFile).GetProperty(
-            "BeforeReplace", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
-        var previous = (Action<string>?)hook.GetValue(null);
-        Action<string> kill = temp =>
-        {
-            previous?.Invoke(temp);
-            if (temp.StartsWith(folder, StringComparison.Ordinal))
-            {
-                throw new IOException("killed between write and rename");
-            }
-        };
-        hook.SetValue(null, kill);
-        return new Undo(() => hook.SetValue(null, previous));
-    }
-
-    private sealed class Undo(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
-    }
+    /// <summary>Kills every atomic write of the file store between the finished temporary file and the rename.</summary>
+    private static IDisposable KillWritesBeforeTheRename() =>
+        FileUtilities.InstallBeforeRenameHook(_ => throw new IOException("killed between write and rename"));
 
     [Fact]
     public void A_save_killed_before_the_rename_leaves_the_previous_profile_loadable()
@@ -175,7 +153,7 @@ public class ProfilePersistenceTests
         w.Profile.Init();
         w.Profile.AddDiamond(300, true);
         w.Profile.AddDiamond(999, true); // soon after the last save: parked by the file store
-        using (KillWritesUnder(w.Folder))
+        using (KillWritesBeforeTheRename())
         {
             FileUtilities.SaveAllParkedFiles();
         }

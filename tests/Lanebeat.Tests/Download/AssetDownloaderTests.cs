@@ -109,4 +109,73 @@ public sealed class AssetDownloaderTests
             : "Deleted : " + url;
         Assert.Contains(expected, w.World.Logs.Texts(path == "500" ? LogLevel.Warning : LogLevel.Info));
     }
+
+    private static void DeleteAndWait(TestWorld w, string url)
+    {
+        AssetDownloader.Instance.DeleteCachedAsset(url, 1);
+        for (var i = 0; i < 20_000 && w.World.Logs.Texts().All(t => !t.EndsWith(url, StringComparison.Ordinal) && !t.Contains(url + "\t", StringComparison.Ordinal)); i++)
+        {
+            w.Step(0.02);
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void ACachedDownloadIsServedFromTheCacheWithTheServerGone()
+    {
+        using var w = new TestWorld();
+        string url;
+        using (var server = new FaultServer())
+        {
+            url = server.BaseAddress + "ok/3000";
+            Assert.Equal(FaultServer.Body(3000), Assert.Single(Download(w, url, 30f, caching: true).Finished));
+        }
+
+        var again = Download(w, url, 30f, caching: true);
+
+        Assert.Empty(again.Fails);
+        Assert.Equal(FaultServer.Body(3000), Assert.Single(again.Finished));
+        Assert.Single(Directory.GetFiles(Path.Combine(w.Data, DownloadCache.FolderName)));
+    }
+
+    [Theory]
+    [InlineData("500", false)]
+    [InlineData("drop", false)]
+    [InlineData("ok/100", true)] // a plain download, not a caching one
+    public void NothingIsCachedFromAFailedOrAPlainDownload(string path, bool plain)
+    {
+        using var w = new TestWorld();
+        string url;
+        using (var server = new FaultServer())
+        {
+            url = server.BaseAddress + path;
+            Download(w, url, 30f, caching: !plain);
+        }
+
+        var again = Download(w, url, 5f, caching: true);
+
+        Assert.Single(again.Fails);
+        Assert.Empty(again.Finished);
+        var folder = Path.Combine(w.Data, DownloadCache.FolderName);
+        Assert.True(!Directory.Exists(folder) || Directory.GetFiles(folder).Length == 0);
+    }
+
+    [Fact]
+    public void DeletingACachedAssetDropsItFromTheCache()
+    {
+        using var w = new TestWorld();
+        string url;
+        using (var server = new FaultServer())
+        {
+            url = server.BaseAddress + "ok/200";
+            Download(w, url, 30f, caching: true);
+            DeleteAndWait(w, url);
+            Assert.Contains("Deleted : " + url, w.World.Logs.Texts(LogLevel.Info));
+        }
+
+        var again = Download(w, url, 5f, caching: true);
+
+        Assert.Single(again.Fails);
+        Assert.Empty(again.Finished);
+    }
 }

@@ -110,6 +110,55 @@ public sealed class FileUtilitiesTests
     }
 
     [Fact]
+    public void AFlushWhoseWriteFailsKeepsThatSaveParkedAndStillWritesTheOthers()
+    {
+        using var store = new TempFileStore();
+        FileUtilities.SaveFile(Bytes("a1"), "a", false);
+        FileUtilities.SaveFile(Bytes("b1"), "b", false);
+        FileUtilities.SaveFile(Bytes("a2"), "a", false);
+        FileUtilities.SaveFile(Bytes("b2"), "b", false);
+
+        using (FileUtilities.InstallBeforeRenameHook(temp =>
+        {
+            if (Path.GetFileName(temp) == "a.tmp")
+            {
+                throw new IOException("disk full");
+            }
+        }))
+        {
+            FileUtilities.SaveAllParkedFiles();
+        }
+
+        Assert.Equal(("a1", "b2"), (store.Read("a"), store.Read("b")));
+        Assert.Equal(new[] { "a" }, FileUtilities.dicCacheSafeLater.Keys);
+
+        // The disk is back: the next flush writes the save that failed.
+        FileUtilities.SaveAllParkedFiles();
+        Assert.Equal("a2", store.Read("a"));
+        Assert.Empty(FileUtilities.dicCacheSafeLater);
+    }
+
+    [Fact]
+    public void AnAutoSaveWhoseWriteFailsKeepsTheSaveParked()
+    {
+        using var store = new TempFileStore();
+        FileUtilities.SaveFile(Bytes("1"), "f", false);
+        FileUtilities.SaveFile(Bytes("2"), "f", false);
+        store.Advance(1.5);
+
+        using (FileUtilities.InstallBeforeRenameHook(_ => throw new IOException("disk full")))
+        {
+            FileUtilities.AutoSaveSafeFile();
+        }
+
+        Assert.Equal("1", store.Read("f"));
+        Assert.True(FileUtilities.dicCacheSafeLater.ContainsKey("f"));
+        store.Advance(1.5);
+        FileUtilities.AutoSaveSafeFile();
+        Assert.Equal("2", store.Read("f"));
+    }
+
+    [Fact]
     public void AbsoluteAndRelativePathsReachTheSameFileAndFoldersAreMade()
     {
         using var store = new TempFileStore();

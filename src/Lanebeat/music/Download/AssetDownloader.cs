@@ -35,14 +35,17 @@ public class AssetDownloader : Component
 
     public void DownloadAsset(string url, Action<float>? progress, Action<string>? fail, Action<WebRequest>? finished, float timeout)
     {
-        StartRoutine(Download(url, progress, fail, finished, timeout));
+        StartRoutine(Download(url, progress, fail, finished, timeout, null));
     }
 
-    /// <summary>The version is not used: the engine keeps no separate download cache.</summary>
+    /// <summary>
+    /// Served from the download cache when the address was fetched before, else fetched and kept there.
+    /// The version is not used.
+    /// </summary>
     public void DownloadAndCacheAsset(string url, int version, Action<float>? progress, Action<string>? fail,
         Action<WebRequest>? finished, float timeout)
     {
-        StartRoutine(Download(EscapeUri(url), progress, fail, finished, timeout));
+        StartRoutine(DownloadCached(EscapeUri(url), progress, fail, finished, timeout));
     }
 
     public void DeleteCachedAsset(string url, int version)
@@ -50,7 +53,25 @@ public class AssetDownloader : Component
         StartRoutine(Delete(EscapeUri(url)));
     }
 
-    private IEnumerator Download(string url, Action<float>? progress, Action<string>? fail, Action<WebRequest>? finished, float timeout)
+    private IEnumerator DownloadCached(string url, Action<float>? progress, Action<string>? fail, Action<WebRequest>? finished, float timeout)
+    {
+        var cache = DownloadCache.Current;
+        while (!cache.IsReady)
+        {
+            yield return null;
+        }
+        if (cache.Contains(url))
+        {
+            yield return Download("file://" + cache.PathOf(url), progress, fail, finished, timeout, null);
+        }
+        else
+        {
+            yield return Download(url, progress, fail, finished, timeout, cache);
+        }
+    }
+
+    private IEnumerator Download(string url, Action<float>? progress, Action<string>? fail, Action<WebRequest>? finished,
+        float timeout, DownloadCache? keepIn)
     {
         var request = WebRequest.Get(url);
         request.Send();
@@ -84,6 +105,8 @@ public class AssetDownloader : Component
             }
             else
             {
+                // Only a whole, successful response is kept; Store checks it again.
+                keepIn?.Store(url, request);
                 finished?.Invoke(request);
             }
         }
@@ -95,6 +118,11 @@ public class AssetDownloader : Component
 
     private IEnumerator Delete(string url)
     {
+        var cache = DownloadCache.Current;
+        while (!cache.IsReady)
+        {
+            yield return null;
+        }
         var request = WebRequest.Get(url);
         request.Send();
         while (!request.IsDone)
@@ -103,6 +131,7 @@ public class AssetDownloader : Component
         }
         if (string.IsNullOrEmpty(request.Error))
         {
+            cache.Remove(url);
             Log.Info("Deleted : " + url);
         }
         else

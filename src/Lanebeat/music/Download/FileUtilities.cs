@@ -158,22 +158,30 @@ public static partial class FileUtilities
         }
     }
 
-    /// <summary>Writes every parked save now, throttle or not (the application is pausing or quitting).</summary>
+    /// <summary>
+    /// Writes every parked save now, throttle or not (the application is pausing or quitting).
+    /// A save whose write fails stays parked for the next flush, unless a newer one took its place.
+    /// </summary>
     public static void SaveAllParkedFiles()
     {
         var state = State;
-        while (state.dicCacheSafeLater.Count > 0)
+        // One pass over what is parked now: a failed write is parked again, and must not be retried in this loop.
+        var parked = state.dicCacheSafeLater.Values.ToList();
+        foreach (var entry in parked)
         {
-            var entry = state.dicCacheSafeLater.GetAt(0).Value;
-            state.dicCacheSafeLater.RemoveAt(0);
             if (entry.data == null)
             {
+                state.dicCacheSafeLater.Remove(entry.filePath);
                 continue;
             }
             try
             {
-                state.dicSaveTime[entry.filePath] = state.NowTicks();
                 WriteReplacing(ResolvePath(entry.filePath, entry.isAbsolutePath), entry.data);
+                state.dicSaveTime[entry.filePath] = state.NowTicks();
+                if (state.dicCacheSafeLater.TryGetValue(entry.filePath, out var now) && ReferenceEquals(now, entry))
+                {
+                    state.dicCacheSafeLater.Remove(entry.filePath);
+                }
             }
             catch (Exception e)
             {
@@ -245,7 +253,7 @@ public static partial class FileUtilities
         isAbsolutePath ? filePath : GetWritablePath(filePath);
 
     // Temp file and rename, so a reader never sees half a file.
-    private static void WriteReplacing(string path, byte[] bytes) => AtomicFile.WriteAllBytes(path, bytes);
+    private static void WriteReplacing(string path, byte[] bytes) => WriteAllBytesAtomic(path, bytes);
 
     private sealed class StateScope(FileStoreState? previous) : IDisposable
     {
