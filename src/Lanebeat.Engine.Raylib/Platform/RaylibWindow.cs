@@ -49,10 +49,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
 
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         RL.SetWindowMinSize(180, 320);
-        if (options.Fps > 0)
-        {
-            RL.SetTargetFPS(options.Fps);
-        }
+        RL.SetTargetFPS(options.Fps); // always: raylib keeps an earlier window's cap otherwise
 
         var window = new RaylibWindow(options) { open = true, windowedWidth = options.Width, windowedHeight = options.Height };
         if (options.Fullscreen)

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Raylib.Platform;
+using Lanebeat.Engine.Timing;
+using Lanebeat.Tests.Visual;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Lanebeat.Tests.Window;
+
+/// <summary>The game's window through raylib (Xvfb under scripts/test); one window at a time per process.</summary>
+[Collection("Window")]
+public sealed class WindowTests
+{
+    private static World NewWorld() => new(new WorldOptions { Clock = new RealClock(), PersistPreferences = false });
+
+    [WindowFact]
+    public void OpensPortraitResizableWithVsyncAndRunsTheFramesAskedFor()
+    {
+        var world = NewWorld();
+        using var window = RaylibWindow.Open(new WindowOptions { MaxFrames = 3 });
+        Assert.Equal((540, 960), (RaylibWindow.Width, RaylibWindow.Height));
+        Assert.True(RL.IsWindowState(ConfigFlags.ResizableWindow));
+        Assert.True(RL.IsWindowState(ConfigFlags.VSyncHint));
+        window.Run(world, null);
+        Assert.Equal(3, window.FramesRun);
+        Assert.Equal(3, world.Time.FrameCount);
+        Assert.True(world.HasQuit);
+    }
+
+    [WindowFact]
+    public void AResizedWindowReachesTheGameOnTheNextFrame()
+    {
+        var world = NewWorld();
+        using var window = RaylibWindow.Open(new WindowOptions { Width = 400, Height = 700, MaxFrames = 2 });
+        Assert.Equal((400, 700), (RaylibWindow.Width, RaylibWindow.Height));
+        RL.SetWindowSize(720, 480);
+        window.Run(world, null);
+        var facts = Lanebeat.Engine.Core.DeviceFacts.For(world);
+        Assert.Equal((720, 480), (facts.ScreenWidth, facts.ScreenHeight));
+    }
+
+    [WindowFact]
+    public void FullScreenTakesTheMonitorAndGivesTheWindowedSizeBack()
+    {
+        using var window = RaylibWindow.Open(new WindowOptions { Width = 450, Height = 800 });
+        var monitor = RL.GetCurrentMonitor();
+        window.ToggleFullscreen();
+        RunFrames(2);
+        Assert.True(RL.IsWindowFullscreen());
+        Assert.Equal((RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor)), (RaylibWindow.Width, RaylibWindow.Height));
+        window.ToggleFullscreen();
+        RunFrames(2);
+        Assert.False(RL.IsWindowFullscreen());
+        Assert.Equal((450, 800), (RaylibWindow.Width, RaylibWindow.Height));
+    }
+
+    [WindowFact]
+    public void TheFullScreenOptionOpensFullScreen()
+    {
+        using var window = RaylibWindow.Open(new WindowOptions { Fullscreen = true });
+        RunFrames(2);
+        Assert.True(RL.IsWindowFullscreen());
+        window.ToggleFullscreen();
+        RunFrames(2);
+        Assert.Equal((540, 960), (RaylibWindow.Width, RaylibWindow.Height));
+    }
+
+    [WindowFact]
+    public void TheFrameCapHoldsAndALaterWindowWithoutOneRunsFree()
+    {
+        using (var capped = RaylibWindow.Open(new WindowOptions { Fps = 20, MaxFrames = 11 }))
+        {
+            var watch = Stopwatch.StartNew();
+            capped.Run(NewWorld(), null);
+            // Ten frame intervals at 20 frames a second cannot take less than half a second.
+            Assert.True(watch.Elapsed.TotalSeconds >= 0.45, $"11 frames at 20 fps took {watch.Elapsed.TotalSeconds:0.000} s");
+        }
+
+        // raylib keeps its frame target across windows; a window opened without a cap must not inherit one.
+        using var free = RaylibWindow.Open(new WindowOptions { MaxFrames = 11 });
+        var again = Stopwatch.StartNew();
+        free.Run(NewWorld(), null);
+        Assert.True(again.Elapsed.TotalSeconds < 0.45, $"11 uncapped frames took {again.Elapsed.TotalSeconds:0.000} s");
+    }
+
+    private static void RunFrames(int n)
+    {
+        for (var i = 0; i < n; i++)
+        {
+            RL.BeginDrawing();
+            RL.EndDrawing();
+        }
+    }
+}
