@@ -6,6 +6,10 @@ public class DesktopHostActivityRunner : Component
 {
     public const string ObjectName = "[DesktopHostActivity]";
 
+    // The host's own memory across launches: the rating dialog waits for a number of launches.
+    public const string KeyRateRequests = "DesktopHost_RateRequests";
+    public const string KeyRateAnswered = "DesktopHost_RateAnswered";
+
     public DesktopHostActivity Activity { get; private set; } = null!;
 
     public HostActivityOverlay? Overlay { get; private set; }
@@ -19,7 +23,11 @@ public class DesktopHostActivityRunner : Component
         var holder = new SceneObject(world, ObjectName);
         holder.KeepAcrossLoads();
         var runner = holder.AddComponent<DesktopHostActivityRunner>();
-        runner.Activity = new DesktopHostActivity((message, text) => Answer(world, message, text), urlOpener ?? new XdgUrlOpener());
+        runner.Activity = new DesktopHostActivity((message, text) => Answer(world, message, text), urlOpener ?? new XdgUrlOpener())
+        {
+            RateRequests = world.Preferences.GetInt(KeyRateRequests, 0),
+            RateAnswered = world.Preferences.GetInt(KeyRateAnswered, 0) == 1,
+        };
         HostActivityClass.Install(runner.Activity);
         runner.Overlay = HostActivityOverlay.Create(runner);
         return runner;
@@ -27,7 +35,17 @@ public class DesktopHostActivityRunner : Component
 
     protected override void Update()
     {
-        Activity?.Advance(Time.UnscaledDeltaTime);
+        if (Activity == null) return;
+        Activity.Advance(Time.UnscaledDeltaTime);
+        StoreRatingState();
+    }
+
+    private void StoreRatingState()
+    {
+        var prefs = World.Preferences;
+        if (prefs.GetInt(KeyRateRequests, 0) != Activity.RateRequests) prefs.SetInt(KeyRateRequests, Activity.RateRequests);
+        var answered = Activity.RateAnswered ? 1 : 0;
+        if (prefs.GetInt(KeyRateAnswered, 0) != answered) prefs.SetInt(KeyRateAnswered, answered);
     }
 
     protected override void OnDestroy()

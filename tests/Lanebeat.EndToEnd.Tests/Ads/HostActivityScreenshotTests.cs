@@ -69,6 +69,18 @@ public class HostActivityScreenshotTests(ITestOutputHelper output)
         Assert.Equal("2", runner.Overlay.CloseButton.GetComponentInChildren<Text>()!.Value);
         window.Frames(120);
         Assert.True(runner.Overlay.CloseButton.Interactable);
+        runner.Overlay.CloseButton.onClick.Invoke();
+
+        // The rating dialog waits for the third launch's request.
+        host.RateRequests = host.RateAfterRequests - 1;
+        ApiAds.showRateUsDialog();
+        window.Frames(5);
+        window.Capture(VisualWindow.ScreenshotPath("host-rate-us.png"));
+        Assert.Equal(HostCard.RateUs, host.Card);
+        Assert.True(runner.Overlay.PrimaryButton.SceneObject.ActiveInHierarchy);
+        runner.Overlay.SecondaryButton.onClick.Invoke();
+        window.Frames(2);
+        Assert.Equal(HostCard.None, host.Card);
     }
 
     private static bool IsCyan(byte r, byte g, byte b) => r < 120 && g > 200 && b > 200;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Lanebeat;
 using Lanebeat.Engine.Core;
 using Lanebeat.Engine.Diagnostics;
+using Lanebeat.Engine.Storage;
 
 namespace Lanebeat.Tests.Ads;
 
@@ -24,6 +25,27 @@ public class DesktopPlatformTests
         Assert.Equal(runner.Activity.StoreUrl, runner.Activity.Toast);
         Assert.Same(runner, DesktopPlatform.Start(world, openUrlsInBrowser: false, analyticsLogPath: null));
         Assert.Null(AnalycticService.Sink.FilePath);
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)] // first launch
+    [InlineData(2, 0, true)] // third launch
+    [InlineData(5, 1, false)] // answered in an earlier launch
+    public void Rating_dialog_counts_the_launches_before_this_one(int earlierRequests, int answered, bool shown)
+    {
+        Prefs.SetInt(DesktopHostActivityRunner.KeyRateRequests, earlierRequests);
+        Prefs.SetInt(DesktopHostActivityRunner.KeyRateAnswered, answered);
+        var host = DesktopPlatform.Start(world, openUrlsInBrowser: false, analyticsLogPath: null).Activity;
+
+        ApiAds.showRateUsDialog();
+        world.Step();
+
+        Assert.Equal(shown, host.Card == HostCard.RateUs);
+        Assert.Equal(earlierRequests + 1, Prefs.GetInt(DesktopHostActivityRunner.KeyRateRequests));
+        if (!shown) return;
+        host.AnswerRating(rateNow: false, never: true);
+        world.Step();
+        Assert.Equal(1, Prefs.GetInt(DesktopHostActivityRunner.KeyRateAnswered));
     }
 
     [Fact]
