@@ -7,11 +7,32 @@ namespace Lanebeat;
 
 public sealed partial class InfiniteTrack
 {
-    /// <summary>Preference holding the player's audio offset in milliseconds of real time.</summary>
+    /// <summary>
+    /// Preference holding the player's audio offset in milliseconds of real time (int or float, default 0). It is
+    /// added to the tuned offset: a negative value starts the music earlier, for sound output that is heard late.
+    /// </summary>
     public const string AudioOffsetPreference = "OPTION_AUDIO_OFFSET_MS";
 
+    /// <summary>Speed and pitch factor of each endless pass.</summary>
+    public const float EndlessSpeedStep = 1.25f;
+
+    /// <summary>The finish timer at pitch 1 and the delay between the star and the next pass, seconds.</summary>
+    public const float FinishSeconds = 1f, StarDelaySeconds = 4f;
+
+    /// <summary>The player's audio offset in seconds.</summary>
+    public float UserAudioOffset
+    {
+        get
+        {
+            var prefs = World.Preferences;
+            var ms = prefs.GetFloat(AudioOffsetPreference, float.NaN);
+            if (float.IsNaN(ms)) ms = prefs.GetInt(AudioOffsetPreference, 0);
+            return float.IsFinite(ms) ? ms / 1000f : 0f;
+        }
+    }
+
     /// <summary>The tuned offset plus the player's audio offset, in seconds.</summary>
-    public float TimeOffSetEffective => Configs.TimeOffSet + World.Preferences.GetFloat(AudioOffsetPreference, 0f) / 1000f;
+    public float TimeOffSetEffective => Configs.TimeOffSet + UserAudioOffset;
 
     private float MusicDelay => Configs.TimeInitGame + TimeOffSetEffective;
 
@@ -155,7 +176,7 @@ public sealed partial class InfiniteTrack
         // One star per completion: an obstacle passed after the timer fired must not start a second finish.
         if (finishAwarded) return;
         finishTweener?.Kill();
-        finishTweener = RunFx.Delay(1f / pitchRate, OnFinishTimer);
+        finishTweener = RunFx.Delay(FinishSeconds / pitchRate, OnFinishTimer);
     }
 
     private void OnFinishTimer()
@@ -170,7 +191,7 @@ public sealed partial class InfiniteTrack
         }
         StarManager.instance?.AddStars(1);
         checkStarsTween?.Kill();
-        checkStarsTween = RunFx.Delay(4f, () =>
+        checkStarsTween = RunFx.Delay(StarDelaySeconds, () =>
         {
             checkStarsTween?.Kill();
             checkStarsTween = null;
@@ -180,15 +201,15 @@ public sealed partial class InfiniteTrack
 
     public void LoadingEndlessMode()
     {
-        pitchRate *= 1.25f;
+        pitchRate *= EndlessSpeedStep;
         if (Controller != null)
         {
-            Controller.Speed = controllerSpeed * 1.25f;
+            Controller.Speed = controllerSpeed * EndlessSpeedStep;
             controllerSpeed = Controller.Speed;
         }
         else
         {
-            controllerSpeed *= 1.25f;
+            controllerSpeed *= EndlessSpeedStep;
         }
         ResetGamePlay(false, null);
         endlessModeCount++;

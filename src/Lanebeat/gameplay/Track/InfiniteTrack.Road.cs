@@ -8,14 +8,13 @@ namespace Lanebeat;
 public sealed partial class InfiniteTrack
 {
     /// <summary>
-    /// Seconds of road added after the last note: the lead-in, the follower's start, the finish timer,
-    /// the star delay and a margin, at the fastest pass a long session reaches. Without it the ball
-    /// would roll off the road's end after the last obstacle.
+    /// Endless passes the road's run-out is sized for (each ×1.25): past the sixth, a diamond's obstacle
+    /// follows it by less than 60 ms, which no player can leave a lane in. A faster pass holds at the road's end.
     /// </summary>
-    public float RunOutSeconds = 12f;
+    public int RunOutPasses = 6;
 
-    /// <summary>Speed factor of the fastest pass the run-out is sized for (five endless passes).</summary>
-    public float RunOutSpeedFactor = 3.05f;
+    /// <summary>Road distance where the built road ends; the follower never goes past it.</summary>
+    public float RoadEndDistance { get; private set; } = float.MaxValue;
 
     private ConfigSongItem? songItem;
 
@@ -69,6 +68,7 @@ public sealed partial class InfiniteTrack
             updateSectionGenerator(mGenerators[i], TailCP + i * SectionCPCount, TailCP + (i + 1) * SectionCPCount);
         }
 
+        RoadEndDistance = TrackSpline.DistanceOfPoint(Math.Min(TailCP + Sections * SectionCPCount, TrackSpline.ControlPointCount - 1));
         if (Controller != null)
         {
             var start = TrackSpline.DistanceOfPoint(TailCP + 1);
@@ -81,8 +81,20 @@ public sealed partial class InfiniteTrack
         StarManager.instance?.StartCalculateStars(songId);
     }
 
-    /// <summary>Road length after the last note, in units, for a run at base speed <paramref name="speed"/>.</summary>
-    public float RoadRunOut(float speed) => RunOutSeconds * speed * RunOutSpeedFactor;
+    /// <summary>
+    /// Road added after the last note for a song of base speed <paramref name="speed"/>: in the fastest pass the
+    /// road is sized for, the lead-in grows with the follower's speed, and after its last diamond the ball rolls
+    /// on through the finish timer and the star delay until the next pass puts it back at the start. Two more
+    /// control-point steps cover the obstacle behind the diamond and the rear trigger behind the ball.
+    /// </summary>
+    public float RoadRunOut(float speed)
+    {
+        var factor = MathF.Pow(EndlessSpeedStep, Math.Max(0, RunOutPasses));
+        var lead = Configs.TimeInitGame * speed * (factor - 1);
+        var afterLast = speed * factor * (FinishSeconds / factor + StarDelaySeconds);
+        var obstacle = speed * Configs.OBSTACLE_DISTANCE / Math.Max(1f, Configs.ABTestingDefaultSpeed);
+        return lead + afterLast + obstacle + 2 * CPStepSize;
+    }
 
     private void addStrangeTrackCP()
     {

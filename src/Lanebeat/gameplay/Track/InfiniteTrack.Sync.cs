@@ -15,14 +15,23 @@ public sealed partial class InfiniteTrack
 
     /// <summary>
     /// While the song plays, the follower stands where the song's own clock says, by the same mapping the
-    /// note layout uses; a stalled or late sound stream then holds the ball instead of letting it drift.
+    /// note layout uses; a stalled or late sound stream then holds the ball instead of letting it drift. Before
+    /// the music starts, after it ends, while paused and during the revive rewind the follower moves by the
+    /// clock. It never passes the end of the built road.
     /// </summary>
     private void SyncFollowerToSong()
     {
         var follower = Controller;
+        if (follower == null) return;
         var song = curAudioSr;
-        if (follower == null || song == null || !follower.IsPlaying || !song.IsPlaying) return;
-        follower.Position = SongPosition(songStartPosition, speedDefault, song.Time);
+        if (song != null && follower.IsPlaying && song.IsPlaying)
+        {
+            follower.Position = Math.Min(SongPosition(songStartPosition, speedDefault, song.Time), RoadEndDistance);
+        }
+        else if (follower.Position > RoadEndDistance)
+        {
+            follower.Position = RoadEndDistance;
+        }
     }
 
     /// <summary>Road distance the ball stands at when the song is at <paramref name="songTime"/>.</summary>
