@@ -21,6 +21,9 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     public bool IsAudible => true;
 
+    /// <summary>The silent warm-up stream has played through: the device is running and playback starts on time.</summary>
+    public bool IsWarm => warmUp == null;
+
     /// <summary>Opens the sound card; answers null when there is none.</summary>
     public static RaylibAudioDevice? TryOpen()
     {

@@ -30,18 +30,20 @@ public sealed class SoundCardTests
             source.Clip = AudioClip.Silent("song", 1.2f);
             source.Pitch = 1.25f;
 
-            // Let the warm-up stream finish so the first real playback starts on time.
+            // Let the warm-up stream play through so the first real playback starts on time.
             var watch = Stopwatch.StartNew();
-            while (watch.Elapsed.TotalSeconds < 0.7)
+            while (!device.IsWarm && watch.Elapsed.TotalSeconds < 5)
             {
                 world.Step();
                 Thread.Sleep(8);
             }
 
+            Assert.True(device.IsWarm, "the warm-up stream never finished: the device does not play");
+            var warmUpSeconds = watch.Elapsed.TotalSeconds;
             source.Play();
             var samples = new List<(double Wall, double Song)>();
             watch.Restart();
-            while (watch.Elapsed.TotalSeconds < 2.0)
+            while (watch.Elapsed.TotalSeconds < 4.0)
             {
                 Thread.Sleep(16);
                 world.Step();
@@ -62,8 +64,10 @@ public sealed class SoundCardTests
 
             Assert.False(source.IsPlaying);
             // 1.2 s of clip at 1.25x lasts 0.96 s of wall time; allow the device's start-up and buffering.
-            var end = samples.First(s => !double.IsNaN(s.Song) && s.Song == 0 && s.Wall > 0.5).Wall;
-            Assert.InRange(end, 0.85, 1.6);
+            var start = samples.First(s => s.Song > 0).Wall;
+            var end = samples.First(s => s.Song == 0 && s.Wall > start).Wall;
+            Assert.True(start < 0.3, $"started {start:0.000} s after Play (warm-up took {warmUpSeconds:0.000} s)");
+            Assert.InRange(end - start, 0.8, 1.2);
             var peak = samples.Max(s => s.Song);
             Assert.InRange(peak, 0.9, 1.2);
         }
