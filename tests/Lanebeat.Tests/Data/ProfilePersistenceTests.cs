@@ -196,6 +196,22 @@ public class ProfilePersistenceTests
     }
 
     [Fact]
+    public void Options_saved_twice_within_a_second_go_through_the_write_throttle()
+    {
+        using var w = new DataWorld();
+        w.World.MakeCurrent();
+        GenericSaveLoad.SaveObjectToFile(new OptionConfig { languageIndex = 2 }, GameConst.FILE_NAME_LOCAL_CONFIG_OPTION);
+        GenericSaveLoad.SaveObjectToFile(new OptionConfig { languageIndex = 7 }, GameConst.FILE_NAME_LOCAL_CONFIG_OPTION);
+
+        Assert.True(FileUtilities.dicCacheSafeLater.ContainsKey(GameConst.FILE_NAME_LOCAL_CONFIG_OPTION));
+        var onDisk = FileUtilities.DecodeData(File.ReadAllText(Path.Combine(w.Folder, GameConst.FILE_NAME_LOCAL_CONFIG_OPTION)));
+        Assert.Equal(2, JsonDocument.Parse(onDisk).RootElement.GetProperty("languageIndex").GetInt32());
+
+        FileUtilities.SaveAllParkedFiles();
+        Assert.Equal(7, GenericSaveLoad.LoadObjectFromFile<OptionConfig>(GameConst.FILE_NAME_LOCAL_CONFIG_OPTION).languageIndex);
+    }
+
+    [Fact]
     public void A_broken_options_file_logs_and_gives_defaults()
     {
         using var w = new DataWorld();
