@@ -1,0 +1,117 @@
+using Lanebeat.ContentServer;
+using Lanebeat.Engine.Audio;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Raylib.Audio;
+using Lanebeat.Engine.Storage;
+using Lanebeat.Engine.Timing;
+using Lanebeat.Tests.Run;
+using EngineDevice = Lanebeat.Engine.Core.DeviceFacts;
+
+namespace Lanebeat.Tests.Download;
+
+/// <summary>
+/// The whole game, headless, fetching a song that is not packaged from the content server: the first launch
+/// downloads and caches it, the next launch plays it from the cache with the server gone and the network off.
+/// </summary>
+public sealed class SongDownloadRunTests : IDisposable
+{
+    private const int ServerSong = 3;
+    private readonly string writable = Path.Combine(Path.GetTempPath(), "lanebeat-download-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(writable))
+        {
+            Directory.Delete(writable, recursive: true);
+        }
+    }
+
+    [ContentFact]
+    public async Task A_song_fetched_from_the_server_once_plays_from_the_cache_on_the_next_launch_offline()
+    {
+        var root = RunWorld.RepoRoot();
+        var log = new StringWriter();
+        var server = await ContentServerHost.StartAsync(Path.Combine(root, "server-content"), 0, log);
+        int firstNotes;
+        using (var first = new Launch(writable, Path.Combine(root, "assets")))
+        {
+            first.StartSong(ServerSong, server.BaseAddress.ToString());
+            firstNotes = first.NoteCount;
+        }
+        await server.DisposeAsync();
+
+        var requests = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, requests.Length);
+        Assert.Contains(requests, r => r.Contains(" GET /songs/03.mp3 200 ", StringComparison.Ordinal));
+        Assert.Contains(requests, r => r.Contains(" GET /songs/03.mid 200 ", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(writable, "3_03.mp3")));
+        Assert.True(File.Exists(Path.Combine(writable, "3_03.mid")));
+        Assert.True(firstNotes > 10, $"the song lays out {firstNotes} notes");
+
+        using var next = new Launch(writable, Path.Combine(root, "assets"));
+        EngineDevice.For(next.World).ReachabilityOverride = false;
+        // The old address leads nowhere now: only the cache can serve the song.
+        next.StartSong(ServerSong, server.BaseAddress.ToString());
+        Assert.Equal(firstNotes, next.NoteCount);
+        Assert.Contains("Already in local", next.World.Logs.Texts());
+    }
+
+    /// <summary>One launch of the game over a writable folder that outlives it.</summary>
+    private sealed class Launch : IDisposable
+    {
+        private readonly ManualClock clock = new();
+        private double seconds;
+
+        public Launch(string writableFolder, string assets)
+        {
+            World = new World(new WorldOptions { Clock = clock, Paths = new AppPaths(writableFolder, assets), PersistPreferences = false });
+            World.MakeCurrent();
+            AudioSystem.Install(World, new VirtualAudioDevice());
+            World.SetService<IMediaDecoder>(new RaylibMediaDecoder());
+            LanebeatScenes.Register(World);
+            DesktopHostActivityRunner.Install(new NoUrls());
+            PlayerDataService.Instance.Init();
+            PlayerDataService.Instance.GetPlayerData()!.gameData.totalGamePlay = 1;
+            World.LoadScene(HomeScene.Name);
+        }
+
+        public World World { get; }
+
+        public int NoteCount => InfiniteTrack.instance?.listDiamondPos.Count ?? 0;
+
+        public void StartSong(int songId, string serverBase)
+        {
+            StepUntil(() => World.FindObjectOfType<InitializeSceneCtrl>() is null or { IsCompleted: true }
+                && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 60, "the start-up");
+            MainGameManager.Instance.configPath.server = [serverBase, serverBase];
+            PlayerDataService.Instance.SetSong(songId);
+            MainGameManager.Instance.OpenPlayScene();
+            StepUntil(() => InfiniteTrack.instance is { } t && t.Controller is { IsPlaying: true } && t.curAudioSr != null, 90, "the run start");
+        }
+
+        private void StepUntil(Func<bool> condition, double maxSeconds, string what)
+        {
+            var end = seconds + maxSeconds;
+            while (!condition())
+            {
+                if (seconds > end)
+                {
+                    var tail = string.Join("\n", World.Logs.Texts().TakeLast(25));
+                    throw new TimeoutException($"{what} did not happen within {maxSeconds} s; log:\n{tail}");
+                }
+                // Files are fetched and decoded on worker threads in real time.
+                Thread.Sleep(2);
+                clock.Advance(1.0 / 60);
+                World.Step();
+                seconds += 1.0 / 60;
+            }
+        }
+
+        public void Dispose() => World.Quit();
+
+        private sealed class NoUrls : IUrlOpener
+        {
+            public bool Open(string url) => false;
+        }
+    }
+}
