@@ -14,6 +14,9 @@ public static class GameplayScene
     /// <summary>The lane positions of the ball on its carrier, lined up with the diamonds (±2.3).</summary>
     public static readonly Vector3 LeftLane = new(-2.3f, 1.3f, 0), RightLane = new(2.3f, 1.3f, 0);
 
+    /// <summary>The camera on the carrier: behind and above the ball, looking well down the road.</summary>
+    public static readonly Vector3 CameraAt = new(0, 10.5f, -17.5f), CameraLooksAt = new(0, 1.5f, 45);
+
     public static void Build(Scene scene)
     {
         new SceneObject("GamePlayDataCtrl").AddComponent<GamePlayDataCtrl>();
@@ -21,7 +24,9 @@ public static class GameplayScene
 
         var roadCount = Math.Max(1, ConfigManager.Instance.configRoadData?.MaxRoadModelId() ?? 1);
         var diamondMat = RunLook.Emissive("Diamond", new Color(0.4f, 0, 0.7f));
-        var obstacleMat = new Material(ShaderKind.Lit, "Obstacle") { Color = Color.FromHex("#2A2350"), EmissionColor = new Color(0.4f, 0, 0.7f) };
+        // The obstacle material lights the obstacles' edges; its emission swings with the theme.
+        var obstacleMat = new Material(ShaderKind.Lit, "Obstacle") { Color = Color.Black, EmissionColor = new Color(0.4f, 0, 0.7f) };
+        var bodyMat = new Material(ShaderKind.Lit, "Obstacle body") { Color = Color.FromHex("#231C45"), EmissionColor = Color.FromHex("#0E0A22") };
         var rimMat = RunLook.Emissive("Obstacle rim", Color.White, 0.6f);
         var fxMat = RunLook.Additive("Diamond burst", Color.White);
         var explosionMat = RunLook.Additive("Explosion", Color.FromHex("#FF5B5B"));
@@ -37,7 +42,9 @@ public static class GameplayScene
         track.explosionFxMaterial = [explosionMat];
         track.skyboxs = RunLook.Skies();
         track.diamondTemplate = RunTemplates.Diamond(diamondMat);
-        track.obstacleTemplate = RunTemplates.Obstacle(obstacleMat, rimMat);
+        track.obstacleTemplate = RunTemplates.Obstacle(obstacleMat, bodyMat);
+        // The track swings the diamonds' colour; their glow follows it.
+        trackObject.AddComponent<MaterialGlow>().Follow(diamondMat, 0.55f);
         var holder = new SceneObject("ObstaclesHolder");
         track.obstaclesHolder = holder.Transform;
 
@@ -78,10 +85,10 @@ public static class GameplayScene
 
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.SetParent(carrier.Transform, false);
-        cameraObject.Transform.LocalPosition = new Vector3(0, 8.5f, -14f);
-        cameraObject.Transform.LocalRotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0, 2.2f, 48) - new Vector3(0, 8.5f, -14f)), Vector3.UnitY);
+        cameraObject.Transform.LocalPosition = CameraAt;
+        cameraObject.Transform.LocalRotation = Transform.LookRotation(Vector3.Normalize(CameraLooksAt - CameraAt), Vector3.UnitY);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 62;
+        camera.FieldOfView = 64;
         camera.FarClip = 700;
         ball.mainCamera = camera;
 

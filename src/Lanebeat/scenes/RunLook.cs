@@ -1,3 +1,4 @@
+using Lanebeat.Engine.Core;
 using Lanebeat.Engine.Rendering;
 
 namespace Lanebeat;
@@ -63,8 +64,11 @@ internal static class RunLook
                 // Subtle cross bands that show the speed.
                 if ((y / 8 + variant) % 2 == 0) c = Color.Lerp(c, Color.Black, 0.25f);
                 var edge = MathF.Min(u, 1 - u);
-                if (edge < 0.05f) c = Color.Lerp(line, Color.White, 0.2f);
-                else if (edge < 0.08f) c = Color.Lerp(c, line, 0.45f);
+                // The two lanes (at ±2.3 of 10) as faint glowing tracks, so the player reads them ahead.
+                var lane = MathF.Abs(MathF.Abs(u - 0.5f) - 0.23f);
+                if (lane < 0.09f) c = Color.Lerp(c, line, 0.10f * (1 - lane / 0.09f));
+                if (edge < 0.035f) c = Color.Lerp(line, Color.White, 0.25f);
+                else if (edge < 0.07f) c = Color.Lerp(c, line, 0.5f * (0.07f - edge) / 0.035f);
                 // The centre line, dashed, between the two lanes.
                 if (MathF.Abs(u - 0.5f) < 0.015f && y % 32 < 20) c = Color.Lerp(line, Color.White, 0.4f);
                 t.SetPixel(x, y, c);
@@ -78,4 +82,22 @@ internal static class RunLook
         new(ShaderKind.Emissive, name) { Color = color, EmissionColor = Color.Lerp(Color.Black, color, glow) };
 
     public static Material Additive(string name, Color color) => new(ShaderKind.Additive, name) { Color = color, TintColor = color };
+}
+
+/// <summary>Keeps a material's emission at a share of its colour, for colours that change while the run plays.</summary>
+internal sealed class MaterialGlow : Component
+{
+    private Material? material;
+    private float share;
+
+    public void Follow(Material m, float glowShare)
+    {
+        material = m;
+        share = glowShare;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (material != null) material.EmissionColor = Color.Lerp(Color.Black, material.Color, share);
+    }
 }

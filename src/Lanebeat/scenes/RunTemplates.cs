@@ -10,7 +10,7 @@ internal static class RunTemplates
 {
     public static Template Diamond(Material diamondMaterial)
     {
-        var gemMesh = MeshFactory.Gem(0.75f, 1.6f, 8);
+        var gemMesh = MeshFactory.Gem(0.95f, 2.0f, 8);
         return new("Diamond", () =>
     {
         var root = new SceneObject("Diamond");
@@ -35,33 +35,47 @@ internal static class RunTemplates
     });
     }
 
-    public static Template Obstacle(Material obstacleMaterial, Material rimMaterial)
+    /// <summary>
+    /// A dark block framed by glowing edges: the frame uses the swinging obstacle material, so the
+    /// theme colour lights the edges while the body stays dark and the number reads against it.
+    /// </summary>
+    public static Template Obstacle(Material obstacleMaterial, Material bodyMaterial)
     {
-        var blockMesh = MeshFactory.Box(2.6f, 4.2f, 1.4f);
-        var rimMesh = MeshFactory.Box(2.8f, 0.18f, 1.6f);
+        const float w = 2.4f, h = 3.8f, d = 1.3f, edge = 0.2f;
+        var blockMesh = MeshFactory.Box(w, h, d);
+        var pillarMesh = MeshFactory.Box(edge, h + edge, d + 0.08f);
+        var barMesh = MeshFactory.Box(w + edge, edge, d + 0.08f);
         return new("Obstacle", () =>
     {
         var root = new SceneObject("Obstacle") { Tag = "Obstacles" };
         var number = new SceneObject("Number");
         number.Transform.SetParent(root.Transform, false);
-        number.Transform.LocalPosition = new Vector3(0, 2.4f, 0);
+        number.Transform.LocalPosition = new Vector3(0, 1.9f, 0);
         var text = number.AddComponent<Text3D>();
-        text.Size = 1.3f;
+        text.Size = 1.6f;
         text.Color = Color.White;
         text.Text = "1";
         var block = new SceneObject("Block");
         block.Transform.SetParent(root.Transform, false);
-        block.Transform.LocalPosition = new Vector3(0, -0.95f, 0);
-        block.AddComponent<MeshRenderer>().Set(blockMesh, obstacleMaterial);
-        var rim = new SceneObject("Rim");
-        rim.Transform.SetParent(root.Transform, false);
-        rim.Transform.LocalPosition = new Vector3(0, 1.2f, 0);
-        rim.AddComponent<MeshRenderer>().Set(rimMesh, rimMaterial);
+        block.Transform.LocalPosition = new Vector3(0, -1.0f, 0);
+        block.AddComponent<MeshRenderer>().Set(blockMesh, bodyMaterial);
+        foreach (var x in new[] { -w / 2, w / 2 })
+            Part(block.Transform, "Edge", pillarMesh, obstacleMaterial, new Vector3(x, 0, 0));
+        foreach (var y in new[] { -h / 2, h / 2 })
+            Part(block.Transform, "Rim", barMesh, obstacleMaterial, new Vector3(0, y, 0));
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(2.6f, 3.4f, 1.6f);
         collider.IsTrigger = true;
         return root;
     });
+    }
+
+    private static void Part(Transform parent, string name, Mesh mesh, Material material, Vector3 at)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, false);
+        o.Transform.LocalPosition = at;
+        o.AddComponent<MeshRenderer>().Set(mesh, material);
     }
 
     /// <summary>Ball model <paramref name="modelId"/> (1-based): shape, colours and pattern vary with the id.</summary>

@@ -60,6 +60,8 @@ internal static class RunTutorial
         // The tap tutorial's hint, switched off when the player starts.
         var hint = UiKit.Label("TapHint", root, S(5047), new Vector2(0, -300), new Vector2(560, 60), 30, UiKit.Cyan);
         ball.btnTutorial = hint.SceneObject.AddComponent<Button>();
+        // Only a first-time player is taught; the ball switches the hint off when the tutorial closes.
+        hint.SceneObject.SetActive(RunData.Profile.gameData.totalGamePlay <= 0);
 
         // The stamina tutorial: a card over the road and the button that dismisses it.
         var staminaTutorial = UiKit.Fill("StaminaTutorial", root, Color.Black.WithAlpha(0.6f)).SceneObject;

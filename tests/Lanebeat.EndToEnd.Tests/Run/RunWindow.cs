@@ -1,0 +1,153 @@
+using Lanebeat.Engine.Audio;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Input;
+using Lanebeat.Engine.Raylib.Audio;
+using Lanebeat.Engine.Raylib.Rendering;
+using Lanebeat.Engine.Storage;
+using Lanebeat.Engine.Timing;
+using Raylib_cs;
+using ETexture = Lanebeat.Engine.Rendering.Texture2D;
+
+namespace Lanebeat.Tests.Run;
+
+/// <summary>
+/// The real game with the real content in a raylib window, on a manual clock stepped by exact frames and
+/// the virtual audio device, so a run looks the same on every machine.
+/// </summary>
+internal sealed class RunWindow : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public readonly World World;
+    public readonly ManualClock Clock = new();
+    public readonly ScriptedInputSource Input = new();
+    public readonly DesktopHostActivityRunner Host;
+    private readonly RaylibFrameDrawer drawer;
+
+    public RunWindow(RunOptions options, Action<PlayerDataModel>? profile = null, int width = 540, int height = 960)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "Lanebeat run");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window");
+        var paths = AppPaths.ForTemporaryData(Path.Combine(RepoRoot(), "assets"));
+        World = new World(new WorldOptions { Clock = Clock, Paths = paths, RandomSeed = 7, PersistPreferences = false });
+        World.MakeCurrent();
+        AudioSystem.Install(World, new VirtualAudioDevice());
+        World.SetService<IMediaDecoder>(new RaylibMediaDecoder());
+        World.SetService(options);
+        GameInput.For(World).SetSource(Input);
+        drawer = new RaylibFrameDrawer();
+        drawer.Attach(World);
+        LanebeatScenes.Register(World);
+        Host = DesktopHostActivityRunner.Install(new NoUrls());
+        PlayerDataService.Instance.Init();
+        profile?.Invoke(PlayerDataService.Instance.GetPlayerData()!);
+        World.LoadScene(HomeScene.Name);
+    }
+
+    public static string RepoRoot() => AppPaths.FindRepositoryRoot() ?? throw new InvalidOperationException("no Lanebeat.sln above the tests");
+
+    public static bool HasContent => File.Exists(Path.Combine(RepoRoot(), "assets", "files", "songdata.txt"));
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public double Seconds { get; private set; }
+
+    public InfiniteTrack Track => InfiniteTrack.instance ?? throw new InvalidOperationException("no run");
+
+    public BallController Ball => Track.ballController!;
+
+    public bool Rolling => InfiniteTrack.instance is { } t && t.Controller != null && t.Controller.IsPlaying && t.curAudioSr is { IsPlaying: true };
+
+    public T? Find<T>() where T : class => World.FindObjectOfType<T>();
+
+    /// <summary>Steps one frame and draws it, as the window's loop does.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(Frame);
+            World.Step();
+            Seconds += Frame;
+            Raylib.BeginDrawing();
+            drawer.Draw(World);
+            Raylib.EndDrawing();
+        }
+    }
+
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Frame));
+
+    /// <summary>Steps until the condition holds; fails after the given simulated seconds.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds, string what)
+    {
+        var end = Seconds + maxSeconds;
+        while (!condition())
+        {
+            // Files are read and decoded on worker threads in real time: give them time while a loader waits.
+            if (Loading) Thread.Sleep(4);
+            if (Seconds > end)
+            {
+                var tail = string.Join("\n", World.Logs.Texts().TakeLast(25));
+                throw new TimeoutException($"{what} did not happen within {maxSeconds} s (at {Seconds:0.0} s); log:\n{tail}");
+            }
+            Step();
+        }
+    }
+
+    private bool Loading =>
+        World.FindObjectOfType<LoadingGamePlayCtrl>() is { } l && l.myCanvas != null && l.myCanvas.Enabled && l.notesData.Count == 0
+        || World.FindObjectOfType<InitializeSceneCtrl>() is { IsCompleted: false };
+
+    /// <summary>Draws the current state once more without advancing time, reads it back and saves it.</summary>
+    public ETexture Capture(string? name = null)
+    {
+        Raylib.BeginDrawing();
+        drawer.Draw(World);
+        var shot = ScreenCapture.Capture(name == null ? null : ScreenshotPath(name));
+        Raylib.EndDrawing();
+        return shot;
+    }
+
+    public static string ScreenshotPath(string name)
+    {
+        var dir = Path.Combine(RepoRoot(), "artifacts", "screenshots");
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, name);
+    }
+
+    public void Dispose()
+    {
+        World.Quit();
+        drawer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private sealed class NoUrls : IUrlOpener
+    {
+        public bool Open(string url) => false;
+    }
+}
+
+/// <summary>A window test that also needs the content made by scripts/forge.</summary>
+public sealed class RunWindowFactAttribute : FactAttribute
+{
+    public RunWindowFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+            Skip = "No DISPLAY: a real window is needed (scripts/test starts Xvfb)";
+        else if (!RunWindow.HasContent)
+            Skip = "No content: run scripts/forge first";
+    }
+}
+
+/// <summary>The table form of <see cref="RunWindowFactAttribute"/>.</summary>
+public sealed class RunWindowTheoryAttribute : TheoryAttribute
+{
+    public RunWindowTheoryAttribute()
+    {
+        Skip = new RunWindowFactAttribute().Skip;
+    }
+}
