@@ -1,6 +1,7 @@
 using Lanebeat.Engine.Core;
 using Lanebeat.Engine.Rendering;
 using Lanebeat.Engine.Splines;
+using Lanebeat.Engine.Ui;
 using Lanebeat.Tests.Visual;
 using Xunit.Abstractions;
 using ETexture = Lanebeat.Engine.Rendering.Texture2D;
@@ -61,11 +62,181 @@ public class RunScreenshotTests(ITestOutputHelper output)
         output.WriteLine($"{visible} of {diamonds.Count} active diamonds drawn on screen");
         Assert.True(visible >= 3, $"only {visible} diamonds readable ahead");
 
-        // The sky carries the theme: its top band leans to the theme's second colour over the night base.
-        var sky = Average(shot, 0, 0, shot.Width, shot.Height / 12);
-        var (_, b) = RunLook.Themes[theme];
-        output.WriteLine($"sky top {sky}, theme colour {b}");
-        Assert.True(Dot(sky, b) > Dot(sky, RunLook.Themes[(theme + 2) % 3].b) - 1e-3 || theme > 2, "the sky does not follow the theme");
+        // The sky carries the theme: the top band is nearer this theme's sky than any other theme's.
+        var band = Average(shot, 0, 0, shot.Width, shot.Height / 12);
+        var skies = RunLook.Skies();
+        var distances = Enumerable.Range(0, 5).Select(t => Distance(band, Color.Lerp(skies[t].Top, skies[t].Horizon, 0.2f))).ToList();
+        output.WriteLine($"sky band {band}; distances to themes 0-4: {string.Join(", ", distances.Select(d => d.ToString("0.000")))}");
+        Assert.Equal(theme, distances.IndexOf(distances.Min()));
+    }
+
+    [RunWindowFact]
+    public void The_pause_layer_covers_the_run_with_its_card_and_counts_down_on_resume()
+    {
+        using var run = Returning(0, true);
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        run.StepSeconds(3);
+        var before = run.Capture();
+        var view = GameView.instance!;
+        view.OnTouchPauseButton();
+        run.StepSeconds(0.5);
+        var shot = run.Capture("run-pause.png");
+        var pause = view.pauseLayer!;
+        Assert.True(pause.SceneObject.ActiveSelf);
+        var card = ScreenBox(run, pause.content!);
+        output.WriteLine($"pause card on screen: {card}");
+        AssertPanel(shot, card, "pause card");
+        // Three buttons: the cyan resume button and two more, with their labels.
+        Assert.True(Count(shot, card, IsCyan) > card.Area / 30, "the resume button is missing");
+        Assert.True(ScreenshotChecks.InkIn(shot, card.X0, card.Y0, card.X1, card.Y1) > card.Area / 20, "the card shows no text");
+        // The road behind is dimmed: the screen outside the card got darker.
+        Assert.True(Brightness(shot, 0, 0, shot.Width, card.Y0) < Brightness(before, 0, 0, shot.Width, card.Y0) * 0.8, "the backdrop is not dimmed");
+
+        pause.OnTouchResume();
+        run.StepSeconds(1.2);
+        Assert.True(pause.isCountingDown);
+        var counting = run.Capture("run-pause-countdown.png");
+        var digits = pause.countDownText!;
+        Assert.Equal("2", digits.Value);
+        var box = ScreenBox(run, digits.RectTransform!);
+        Assert.True(ScreenshotChecks.InkIn(counting, box.X0, box.Y0, box.X1, box.Y1) > 800, "the countdown digit is not drawn");
+        Assert.True(Count(counting, card, IsPanel) < card.Area / 10, "the card stays open during the countdown");
+        run.StepSeconds(2.2);
+        Assert.False(pause.SceneObject.ActiveSelf);
+        Assert.True(run.Rolling);
+    }
+
+    [RunWindowFact]
+    public void The_revive_layer_shows_a_ring_that_empties_and_the_result_screen_follows_the_skip()
+    {
+        using var run = Returning(0, false);
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var died = false;
+        ball.Died += _ => died = true;
+        run.StepUntil(() => died, 60, "a death");
+        var revive = ball.reviveLayerCtrl!;
+        run.StepUntil(() => revive.SceneObject.ActiveSelf, 3, "the revive offer");
+        run.StepSeconds(1.0);
+        var shot = run.Capture("run-revive.png");
+        var ring = ScreenBox(run, revive.progressIcon!.RectTransform!);
+        output.WriteLine($"ring on screen: {ring}, fill {revive.progressIcon.FillAmount:0.00}");
+        AssertPanel(shot, ScreenBox(run, revive.progressIcon.Transform.Parent!), "revive card");
+        var cyanEarly = Count(shot, ring, IsCyan);
+        run.StepSeconds(2.0);
+        var later = run.Capture();
+        var cyanLater = Count(later, ring, IsCyan);
+        var fill = revive.progressIcon.FillAmount;
+        output.WriteLine($"ring pixels {cyanEarly} then {cyanLater} at fill {fill:0.00}");
+        Assert.True(cyanEarly > ring.Area / 12, "the ring is not drawn");
+        // The ring shrinks with its fill: 0.8 then 0.4 of the circle.
+        Assert.InRange(cyanLater / (double)cyanEarly, 0.3, 0.7);
+
+        for (var i = 0; i < 3; i++) revive.OnSkipRevice();
+        var result = ball.gameOverCtrl!;
+        run.StepUntil(() => result.SceneObject.ActiveSelf, 2, "the result screen");
+        // The interstitial the result screen asks for is closed by the player.
+        run.StepSeconds(2.2);
+        Assert.True(run.Host.Activity.CloseCard());
+        run.StepSeconds(1.0);
+        AssertResult(run, result, "run-result.png");
+    }
+
+    [RunWindowTheory]
+    [InlineData(0.2, 1.0, false)]
+    [InlineData(2.0, 4.0, true)]
+    public void A_revive_video_closed_early_shows_the_message_and_then_the_result_screen(double buyAfter, double closeAfter, bool countdownOver)
+    {
+        using var run = Returning(0, false);
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var died = false;
+        ball.Died += _ => died = true;
+        run.StepUntil(() => died, 60, "a death");
+        var revive = ball.reviveLayerCtrl!;
+        run.StepUntil(() => revive.SceneObject.ActiveSelf, 3, "the revive offer");
+        run.StepSeconds(buyAfter);
+        revive.OnBuyRevive();
+        run.StepSeconds(closeAfter);
+        Assert.Equal(countdownOver, revive.progressIcon!.FillAmount <= 0);
+        Assert.True(run.Host.Activity.CloseCard(), "the video card cannot be closed");
+        run.StepSeconds(0.6);
+
+        var message = GameView.instance!.messageLayer!;
+        Assert.True(message.view!.ActiveSelf, "no message after the failed video");
+        Assert.Equal(UnitLocalization.Instance.GetString(812, false), message.errorText!.Value);
+        Assert.True(revive.SceneObject.ActiveSelf, "the offer waits for the message");
+        var shot = run.Capture(countdownOver ? "run-message.png" : null);
+        AssertPanel(shot, ScreenBox(run, message.content!), "message card");
+        Assert.False(revive.reviveButton!.Interactable);
+
+        message.OnTouchClose();
+        run.StepSeconds(0.5);
+        Assert.False(revive.SceneObject.ActiveSelf);
+        Assert.True(ball.gameOverCtrl!.SceneObject.ActiveSelf, "the run waits forever after the failed video");
+    }
+
+    private static void AssertResult(RunWindow run, GameOverCtrl result, string name)
+    {
+        var shot = run.Capture(name);
+        var card = ScreenBox(run, result.highScoreTMP!.Transform.Parent!);
+        AssertPanel(shot, card, "result card");
+        Assert.Equal(Math.Max(0, MainGameManager.Instance.mainGameConfigs.TotalScoreGame).ToString(), result.highScoreTMP.Value);
+        var score = ScreenBox(run, result.highScoreTMP.RectTransform!);
+        Assert.True(ScreenshotChecks.InkIn(shot, score.X0, score.Y0, score.X1, score.Y1) > 300, "the score is not drawn");
+        var diamonds = ScreenBox(run, result.diamondTMP!.RectTransform!);
+        Assert.True(Count(shot, diamonds, IsGold) > 100, "the diamond count is not drawn in gold");
+        var buttons = ScreenBox(run, result.x2DiamondButton!.GetComponent<RectTransform>()!);
+        Assert.True(Count(shot, buttons, IsGold) > buttons.Area / 3, "the doubling button is missing");
+    }
+
+    private readonly record struct Box(int X0, int Y0, int X1, int Y1)
+    {
+        public int Area => Math.Max(0, X1 - X0) * Math.Max(0, Y1 - Y0);
+    }
+
+    private static Box ScreenBox(RunWindow run, Transform t) => ScreenBox(run, t.SceneObject.GetComponent<RectTransform>()!);
+
+    private static Box ScreenBox(RunWindow run, RectTransform rt)
+    {
+        Canvas? canvas = null;
+        for (var t = rt.Transform; t != null && canvas == null; t = t.Parent) canvas = t.SceneObject.GetComponent<Canvas>();
+        Assert.NotNull(canvas);
+        var r = rt.CanvasRect;
+        var a = canvas.CanvasToScreen(r.Min);
+        var b = canvas.CanvasToScreen(r.Max);
+        return new Box((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Max(a.X, b.X), (int)MathF.Max(a.Y, b.Y));
+    }
+
+    private static void AssertPanel(ETexture shot, Box box, string what)
+    {
+        Assert.True(box.Area > 10000, $"the {what} is tiny on screen ({box})");
+        var panel = Count(shot, box, IsPanel);
+        Assert.True(panel > box.Area / 3, $"the {what} does not show its panel ({panel} of {box.Area} pixels)");
+    }
+
+    private static bool IsPanel(byte r, byte g, byte b) => Math.Abs(r - 30) < 14 && Math.Abs(g - 26) < 14 && Math.Abs(b - 58) < 16;
+
+    private static bool IsCyan(byte r, byte g, byte b) => r < 120 && g > 180 && b > 190;
+
+    private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 150 && g < 225 && b < 120;
+
+    private static int Count(ETexture shot, Box box, Func<byte, byte, byte, bool> match)
+    {
+        var n = 0;
+        for (var y = Math.Max(0, box.Y0); y < Math.Min(shot.Height, box.Y1); y++)
+            for (var x = Math.Max(0, box.X0); x < Math.Min(shot.Width, box.X1); x++)
+            {
+                var i = (y * shot.Width + x) * 4;
+                if (match(shot.Pixels[i], shot.Pixels[i + 1], shot.Pixels[i + 2])) n++;
+            }
+        return n;
+    }
+
+    private static double Brightness(ETexture s, int x0, int y0, int x1, int y1)
+    {
+        var c = Average(s, x0, y0, x1, Math.Max(y0 + 1, y1));
+        return c.R + c.G + c.B;
     }
 
     private static ETexture Without(RunWindow run, IReadOnlyList<MeshRenderer> renderers)
@@ -99,10 +270,6 @@ public class RunScreenshotTests(ITestOutputHelper output)
         return new Color((float)(r / n / 255), (float)(g / n / 255), (float)(bl / n / 255));
     }
 
-    private static float Dot(Color a, Color b)
-    {
-        var la = MathF.Sqrt(a.R * a.R + a.G * a.G + a.B * a.B) + 1e-5f;
-        var lb = MathF.Sqrt(b.R * b.R + b.G * b.G + b.B * b.B) + 1e-5f;
-        return (a.R * b.R + a.G * b.G + a.B * b.B) / (la * lb);
-    }
+    private static float Distance(Color a, Color b) =>
+        MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 }

@@ -30,14 +30,14 @@ public sealed class GameOverCtrl : Component
         if (x2DiamondButton != null) x2DiamondButton.Interactable = DeviceInfo.IsNetworkReachable;
         UnitLocalization.OnUpdateLocalization += RefreshFonts;
         RefreshFonts();
-        AdsService.requestLoadingUIAction += OnRequestVideoFailed;
+        AdsService.OnRequestMessageUI += OnRequestVideoFailed;
         AdsService.callbackRewardedVideo += OnVideoRewardFinish;
     }
 
     protected override void OnDisable()
     {
         UnitLocalization.OnUpdateLocalization -= RefreshFonts;
-        AdsService.requestLoadingUIAction -= OnRequestVideoFailed;
+        AdsService.OnRequestMessageUI -= OnRequestVideoFailed;
         AdsService.callbackRewardedVideo -= OnVideoRewardFinish;
     }
 

@@ -26,7 +26,7 @@ public sealed class ReviveLayerCtrl : Component
         if (reviveButton != null) reviveButton.Interactable = true;
         UnitLocalization.OnUpdateLocalization += RefreshFonts;
         RefreshFonts();
-        AdsService.requestLoadingUIAction += OnBuyReviveFailed;
+        AdsService.OnRequestMessageUI += OnBuyReviveFailed;
         var song = RunData.CurrentSong;
         AnalycticService.Instance.LogEvent("Continue_popup", new Dictionary<string, object> { ["Songname"] = song.songName }, ANALYTIC_MODULE.ALL);
     }
@@ -35,7 +35,7 @@ public sealed class ReviveLayerCtrl : Component
     {
         staminaView?.OnShow();
         UnitLocalization.OnUpdateLocalization -= RefreshFonts;
-        AdsService.requestLoadingUIAction -= OnBuyReviveFailed;
+        AdsService.OnRequestMessageUI -= OnBuyReviveFailed;
     }
 
     private void RefreshFonts()
