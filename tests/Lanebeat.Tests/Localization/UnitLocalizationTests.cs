@@ -50,15 +50,32 @@ public class UnitLocalizationTests : IDisposable
         Assert.Equal("@error: config not loaded@", service.GetString(1, true));
     }
 
-    [Fact]
-    public void GetString_before_init_reads_the_packaged_table_first()
+    [Theory]
+    [InlineData(false, "Hello")] // a plain packaged text
+    [InlineData(true, "Hello")] // the stored-record encoding
+    public void GetString_before_init_reads_the_packaged_table_first(bool encoded, string expected)
     {
-        using var packaged = new LocalizationFixture(LocalizationFixture.Table);
+        var text = encoded ? FileUtilities.EncodeData(LocalizationFixture.Table) : LocalizationFixture.Table;
+        using var packaged = new LocalizationFixture(text);
         var service = UnitLocalization.Instance;
         Assert.False(service.isInit);
 
-        Assert.Equal("Hello", service.GetString(1, true));
+        Assert.Equal(expected, service.GetString(1, true));
         Assert.True(service.isInit);
+        Assert.Equal("Two\nLines", service.GetString(2, true));
+    }
+
+    [Fact]
+    public void An_empty_packaged_table_leaves_no_table_but_the_service_ready()
+    {
+        using var packaged = new LocalizationFixture("");
+        var service = UnitLocalization.Instance;
+
+        service.Init();
+
+        Assert.True(service.isInit);
+        Assert.Null(service.configString);
+        Assert.Equal("@error: config not loaded@", service.GetString(1, false));
     }
 
     [Fact]
