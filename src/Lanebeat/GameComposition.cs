@@ -6,12 +6,16 @@ namespace Lanebeat;
 /// <summary>The game's scenes and start-up, shared by the window, the headless run and the test host.</summary>
 internal static class GameComposition
 {
-    public const string HomeScene = "SceneManager";
     public const string Title = "Lanebeat";
 
-    /// <summary>Registers the scenes and loads the home scene (it appears at the end of the first frame).</summary>
-    public static void Boot(World world, LaunchOptions options)
+    /// <summary>
+    /// Registers the scenes, the desktop host activity and what the command line asks, then loads the home
+    /// scene (it appears at the end of the first frame). Throws <see cref="LaunchFailure"/> for an option
+    /// that cannot be honoured.
+    /// </summary>
+    public static void Boot(World world, LaunchOptions options, IUrlOpener urlOpener)
     {
+        world.MakeCurrent();
         var facts = EngineDeviceFacts.For(world);
         if (options.Offline)
         {
@@ -23,25 +27,35 @@ internal static class GameComposition
             facts.Language = options.Language;
         }
 
-        world.SceneRegistry.Register(HomeScene, BuildHome);
-        world.LoadScene(HomeScene);
-        Log.Info($"{Title} starting: home scene {HomeScene}, language {facts.Language}, data in {world.Paths.WritableFolder}");
-    }
+        if (options.AnalyticsLogPath != null && !AnalycticService.Sink.OpenFile(options.AnalyticsLogPath, Log.Warning))
+        {
+            throw new LaunchFailure("--analytics-log: cannot open " + options.AnalyticsLogPath);
+        }
 
-    private static void BuildHome(Scene scene)
-    {
-        var canvasObject = new SceneObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<EventSystem>();
-        var title = new SceneObject("Title");
-        title.Transform.SetParent(canvasObject.Transform, false);
-        var rect = title.AddComponent<RectTransform>();
-        rect.Stretch();
-        var text = title.AddComponent<Text>();
-        text.Value = Title;
-        text.FontSize = 72;
-        text.Font = Font.Display;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = Color.White;
+        if (options.AudioOffsetMs is int ms)
+        {
+            world.Preferences.SetFloat(RunPreferences.AudioOffsetMs, ms);
+        }
+
+        var run = options.ToRunOptions();
+        world.SetService(run);
+        if (run.MaxSeconds > 0)
+        {
+            var max = run.MaxSeconds;
+            world.FrameEnded += w =>
+            {
+                if (w.Time.UnscaledTimeAsDouble < max - 1e-9 || w.QuitRequested) return;
+                run.EndReason ??= "max-seconds";
+                w.RequestQuit();
+            };
+        }
+
+        LanebeatScenes.Register(world);
+        DesktopHostActivityRunner.Install(urlOpener);
+        world.LoadScene(HomeScene.Name);
+        Log.Info($"{Title} starting: home scene {HomeScene.Name}, language {facts.Language}, data in {world.Paths.WritableFolder}");
     }
 }
+
+/// <summary>A launch option the game cannot honour; the executable exits with code 2.</summary>
+internal sealed class LaunchFailure(string message) : Exception(message);

@@ -9,7 +9,8 @@ namespace Lanebeat;
 
 /// <summary>
 /// The real game without a window: a manual clock stepped by exact amounts, the virtual audio device, scripted
-/// input and a temporary data folder (removed on dispose). Tests drive it frame by frame.
+/// input, the desktop host activity without a browser, and a temporary data folder (removed on dispose).
+/// Tests and the headless executable drive it frame by frame.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -40,6 +41,16 @@ public sealed class GameHost : IDisposable
 
     public Engine.Diagnostics.LogCapture Logs => World.Logs;
 
+    /// <summary>
+    /// Sleeps a little in each frame while files are read and decoded on worker threads, so the clock, stepped
+    /// without waiting, cannot run the download stall checks out before a file is in.
+    /// </summary>
+    public bool PaceLoading { get; set; } = true;
+
+    public const int LoadingPaceMilliseconds = 4;
+
+    public RunOptions RunOptions => World.GetService<RunOptions>()!;
+
     /// <summary>Boots the composition; the home scene is in place after the first frame (stepped here).</summary>
     public static GameHost Start(LaunchOptions? options = null, string? dataFolder = null, int? randomSeed = 1, bool echoLog = false)
     {
@@ -62,7 +73,16 @@ public sealed class GameHost : IDisposable
         AudioSystem.Install(world, new VirtualAudioDevice());
         var input = new ScriptedInputSource();
         GameInput.For(world).SetSource(input);
-        GameComposition.Boot(world, options);
+        try
+        {
+            GameComposition.Boot(world, options, NoUrlOpener.Instance);
+        }
+        catch
+        {
+            world.Quit();
+            throw;
+        }
+
         var host = new GameHost(world, clock, input, data, owns);
         host.StepFrames(1);
         return host;
@@ -73,9 +93,25 @@ public sealed class GameHost : IDisposable
         World.MakeCurrent();
         for (var i = 0; i < frames && !World.QuitRequested; i++)
         {
+            if (PaceLoading && IsLoading)
+            {
+                Thread.Sleep(LoadingPaceMilliseconds);
+            }
+
             Clock.Advance(frameSeconds);
             World.Step();
             FramesRun++;
+        }
+    }
+
+    /// <summary>True while the start-up chain or the run's loader waits for its files.</summary>
+    public bool IsLoading
+    {
+        get
+        {
+            World.MakeCurrent();
+            return World.FindObjectOfType<InitializeSceneCtrl>() is { IsCompleted: false }
+                || World.FindObjectOfType<LoadingGamePlayCtrl>() is { myCanvas.Enabled: true, notesData.Count: 0 };
         }
     }
 
@@ -141,6 +177,7 @@ public sealed class GameHost : IDisposable
     {
         World.MakeCurrent();
         World.Quit();
+        AnalycticService.Sink.CloseFile();
         AudioSystem.For(World).Device.Dispose();
         if (ownsDataFolder)
         {

@@ -1,41 +1,66 @@
-using System.Text.Json;
+using System.Diagnostics;
 
 namespace Lanebeat;
 
-/// <summary>The --headless mode of the executable: the test host's composition run for a number of frames.</summary>
+/// <summary>The --headless mode of the executable: the test host's composition run until a bound or the game quits.</summary>
 internal static class HeadlessRun
 {
     public static int Run(LaunchOptions options)
     {
-        using var host = GameHost.Start(options, randomSeed: null, echoLog: true);
-        var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
-        host.StepFrames(frames - host.FramesRun);
-        if (options.ReportPath != null)
+        var wall = Stopwatch.StartNew();
+        GameHost host;
+        try
         {
-            Report.Write(options.ReportPath, "headless", host.FramesRun, host.SimulatedSeconds, host.World);
+            host = GameHost.Start(options, randomSeed: null, echoLog: true);
+        }
+        catch (LaunchFailure e)
+        {
+            Console.Error.WriteLine("lanebeat: " + e.Message);
+            return 2;
         }
 
-        return 0;
+        using (host)
+        {
+            var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
+            while (host.FramesRun < frames && !host.World.QuitRequested)
+            {
+                host.StepFrames(Math.Min(600, frames - host.FramesRun));
+            }
+
+            var run = host.RunOptions;
+            if (options.Frames > 0 && host.FramesRun >= options.Frames) run.EndReason ??= "frames";
+            if (options.ReportPath != null && !Exit.TryWriteReport(options.ReportPath, "headless", host.FramesRun, host.SimulatedSeconds, wall.Elapsed.TotalSeconds, host.World))
+            {
+                return 1;
+            }
+
+            return Exit.Code(run);
+        }
     }
 }
 
-/// <summary>The --report FILE summary of a run.</summary>
-internal static class Report
+/// <summary>The executable's last words: the report and the exit code.</summary>
+internal static class Exit
 {
-    public static void Write(string path, string mode, int frames, double seconds, Engine.Core.World world)
+    public static bool TryWriteReport(string path, string mode, long frames, double simulatedSeconds, double realSeconds, World world)
     {
-        var entries = world.Logs.Entries;
-        var report = new
+        try
         {
-            mode,
-            frames,
-            simulatedSeconds = Math.Round(seconds, 6),
-            scene = world.ActiveScene.Name,
-            errors = entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Error),
-            warnings = entries.Count(e => e.Level == Engine.Diagnostics.LogLevel.Warning),
-        };
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+            ProcessReport.Write(path, mode, frames, simulatedSeconds, realSeconds, world);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"lanebeat: cannot write the report {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>2 when the command line asked for something the game does not have (an unknown song); else 0.</summary>
+    public static int Code(RunOptions run)
+    {
+        if (run.EntryError == null) return 0;
+        Console.Error.WriteLine("lanebeat: " + run.EntryError);
+        return 2;
     }
 }

@@ -32,9 +32,38 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Start this song's run at the end of the start-up instead of opening the Play screen.</summary>
+    public int? SongId { get; private set; }
+
+    public bool AutoPlay { get; private set; }
+
+    public RunOptions.UntilKind Until { get; private set; }
+
+    /// <summary>Bound on the simulated seconds of the process (0: none).</summary>
+    public double MaxSeconds { get; private set; }
+
+    public string? AnalyticsLogPath { get; private set; }
+
+    /// <summary>Stored as the player's audio offset before start-up (none: the stored value stays).</summary>
+    public int? AudioOffsetMs { get; private set; }
+
+    public const int MaxAudioOffsetMs = 1000;
+
     public const string Usage =
-        "usage: lanebeat [--headless] [--frames N] [--screenshot FILE] [--report FILE] [--data-dir DIR]\n" +
-        "                [--assets DIR] [--offline] [--language NAME] [--window WxH] [--fullscreen] [--fps N]";
+        "usage: lanebeat [--headless] [--song ID] [--autoplay] [--until endless|death|home] [--max-seconds S]\n" +
+        "                [--frames N] [--screenshot FILE] [--report FILE] [--analytics-log FILE]\n" +
+        "                [--audio-offset MS] [--data-dir DIR] [--assets DIR] [--offline] [--language NAME]\n" +
+        "                [--window WxH] [--fullscreen] [--fps N]";
+
+    /// <summary>What the run options of the command line ask of the game.</summary>
+    public RunOptions ToRunOptions() => new()
+    {
+        SongId = SongId,
+        AutoPlay = AutoPlay,
+        ReportPath = ReportPath,
+        Until = Until,
+        MaxSeconds = MaxSeconds,
+    };
 
     /// <summary>Answers the options, or null with <paramref name="error"/> set.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -65,6 +94,17 @@ public sealed class LaunchOptions
                 return n;
             }
 
+            double Seconds()
+            {
+                var text = Value();
+                if (!double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var v) || !(v > 0) || double.IsInfinity(v))
+                {
+                    throw new FormatException($"{arg} needs a number of seconds above 0, not '{text}'");
+                }
+
+                return v;
+            }
+
             try
             {
                 switch (arg)
@@ -79,6 +119,36 @@ public sealed class LaunchOptions
                     case "--language": o.Language = Value(); break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--fps": o.Fps = Number(1); break;
+                    case "--song": o.SongId = Number(0); break;
+                    case "--autoplay": o.AutoPlay = true; break;
+                    case "--max-seconds": o.MaxSeconds = Seconds(); break;
+                    case "--analytics-log": o.AnalyticsLogPath = Value(); break;
+                    case "--until":
+                        var until = Value();
+                        o.Until = until switch
+                        {
+                            "endless" => RunOptions.UntilKind.Endless,
+                            "death" => RunOptions.UntilKind.Death,
+                            "home" => RunOptions.UntilKind.Home,
+                            _ => throw new FormatException($"--until takes endless, death or home, not '{until}'"),
+                        };
+                        break;
+                    case "--audio-offset":
+                        // A negative offset is a value here, not the next option.
+                        if (i + 1 >= args.Count)
+                        {
+                            throw new FormatException("--audio-offset needs a value");
+                        }
+
+                        var ms = args[++i];
+                        if (!int.TryParse(ms, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var offset) ||
+                            Math.Abs(offset) > MaxAudioOffsetMs)
+                        {
+                            throw new FormatException($"--audio-offset needs whole milliseconds from -{MaxAudioOffsetMs} to {MaxAudioOffsetMs}, not '{ms}'");
+                        }
+
+                        o.AudioOffsetMs = offset;
+                        break;
                     case "--window":
                         var size = Value();
                         var parts = size.Split('x', 'X');

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Lanebeat;
 using Lanebeat.Engine.Audio;
 using Lanebeat.Engine.Core;
@@ -35,6 +36,7 @@ if (RaylibWindow.WhyNoDisplay() is string noDisplay)
     return 3;
 }
 
+var wall = Stopwatch.StartNew();
 var world = new World(new WorldOptions
 {
     Clock = new RealClock(),
@@ -52,16 +54,40 @@ using var window = RaylibWindow.Open(new WindowOptions
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
 });
-using IAudioDevice device = (IAudioDevice?)RaylibAudioDevice.TryOpen() ?? new VirtualAudioDevice();
+// The sound card when there is one; otherwise a silent device that keeps the same clock.
+var card = RaylibAudioDevice.TryOpen();
+if (card == null)
+{
+    Log.Warning("No sound card: playing silently");
+}
+
+using IAudioDevice device = (IAudioDevice?)card ?? new VirtualAudioDevice();
 AudioSystem.Install(world, device);
 GameInput.For(world).SetSource(new RaylibInputSource());
-GameComposition.Boot(world, options);
+try
+{
+    GameComposition.Boot(world, options, new XdgUrlOpener());
+}
+catch (LaunchFailure e)
+{
+    Console.Error.WriteLine("lanebeat: " + e.Message);
+    return 2;
+}
+
 using var drawer = new RaylibFrameDrawer();
 drawer.Attach(world);
 window.Run(world, drawer);
-if (options.ReportPath != null)
+var run = world.GetService<RunOptions>()!;
+if (options.Frames > 0 && window.FramesRun >= options.Frames)
 {
-    Report.Write(options.ReportPath, "window", window.FramesRun, world.Time.UnscaledTimeAsDouble, world);
+    run.EndReason ??= "frames";
 }
 
-return 0;
+if (options.ReportPath != null &&
+    !Exit.TryWriteReport(options.ReportPath, "window", window.FramesRun, world.Time.UnscaledTimeAsDouble, wall.Elapsed.TotalSeconds, world))
+{
+    return 1;
+}
+
+AnalycticService.Sink.CloseFile();
+return Exit.Code(run);

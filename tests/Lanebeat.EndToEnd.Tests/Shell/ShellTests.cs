@@ -13,9 +13,9 @@ public sealed class ShellTests : IDisposable
 
     private static string Exe => Path.Combine(AppContext.BaseDirectory, "lanebeat.dll");
 
-    private (int Code, string Out, string Err) Run(string args, bool withDisplay)
+    private (int Code, string Out, string Err) Run(string args, bool withDisplay, string data = "data")
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{Exe}\" {args} --data-dir \"{Path.Combine(folder, "data")}\"")
+        var info = new ProcessStartInfo("dotnet", $"\"{Exe}\" {args} --data-dir \"{Path.Combine(folder, data)}\"")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -39,15 +39,55 @@ public sealed class ShellTests : IDisposable
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    private JsonElement ReadReport(string path)
+    {
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        return json.RootElement.Clone();
+    }
+
     [Fact]
     public void HeadlessRunWritesAReport()
     {
         var report = Path.Combine(folder, "report.json");
         var (code, _, err) = Run($"--headless --frames 600 --report \"{report}\"", withDisplay: false);
         Assert.True(code == 0, err);
-        using var json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(600, json.RootElement.GetProperty("frames").GetInt32());
-        Assert.Equal(10.0, json.RootElement.GetProperty("simulatedSeconds").GetDouble(), 6);
+        var root = ReadReport(report);
+        Assert.Equal(600, root.GetProperty("frames").GetInt32());
+        Assert.Equal(10.0, root.GetProperty("simulatedSeconds").GetDouble(), 6);
+        Assert.Equal("headless", root.GetProperty("mode").GetString());
+        Assert.Equal("frames", root.GetProperty("endReason").GetString());
+        Assert.False(root.TryGetProperty("songId", out _), "no run, no run keys");
+    }
+
+    [ContentFact]
+    public void HeadlessAutoplayRunsTheSongIntoTheFirstEndlessPassAndReportsIt()
+    {
+        var report = Path.Combine(folder, "run.json");
+        var (code, _, err) = Run($"--headless --song 0 --autoplay --report \"{report}\" --until endless", withDisplay: false);
+        Assert.True(code == 0, err);
+        var root = ReadReport(report);
+        Assert.Equal(0, root.GetProperty("songId").GetInt32());
+        Assert.Equal("endless", root.GetProperty("endReason").GetString());
+        Assert.Equal(1, root.GetProperty("endless").GetInt32());
+        Assert.Equal(1, root.GetProperty("stars").GetInt32());
+        Assert.Equal(0, root.GetProperty("deaths").GetInt32());
+        Assert.Equal(0, root.GetProperty("deathsByCause").GetProperty("Obstacle").GetInt32());
+        Assert.Equal(0, root.GetProperty("deathsByCause").GetProperty("Stamina").GetInt32());
+        Assert.Equal(0, root.GetProperty("revives").GetInt32());
+        var diamonds = root.GetProperty("diamonds").GetInt32();
+        Assert.True(diamonds > 10, $"{diamonds} diamonds");
+        Assert.Equal(diamonds, root.GetProperty("bestCombo").GetInt32());
+        Assert.True(root.GetProperty("score").GetInt32() > 0);
+        var frames = root.GetProperty("frames").GetInt32();
+        Assert.Equal(frames / 60.0, root.GetProperty("simulatedSeconds").GetDouble(), 3);
+        Assert.True(root.GetProperty("realSeconds").GetDouble() > 0);
+        var sync = root.GetProperty("sync");
+        Assert.Equal(diamonds, sync.GetProperty("count").GetInt32());
+        var frameMs = 1000.0 / 60;
+        Assert.InRange(Math.Abs(sync.GetProperty("mean").GetDouble()), 0, frameMs);
+        Assert.InRange(sync.GetProperty("p95").GetDouble(), 0, frameMs);
+        Assert.InRange(sync.GetProperty("max").GetDouble(), sync.GetProperty("p95").GetDouble(), frameMs);
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
     }
 
     [Fact]
@@ -59,42 +99,122 @@ public sealed class ShellTests : IDisposable
         Assert.DoesNotContain("Exception", err);
     }
 
-    [Fact]
-    public void BadOptionsExitWithUsage()
+    [Theory]
+    [InlineData("--window huge", "--window needs WIDTHxHEIGHT")]
+    [InlineData("--headless --until later", "--until takes endless, death or home")]
+    [InlineData("--headless --song -3", "--song needs a whole number")]
+    [InlineData("--headless --audio-offset 5000", "--audio-offset needs whole milliseconds")]
+    [InlineData("--headless --frames 5 --analytics-log .", "--analytics-log: cannot open")]
+    public void BadOptionsExitWithTwoAndSayWhy(string args, string message) => ExitsWithTwo(args, message);
+
+    [ContentFact]
+    public void AnUnknownSongExitsWithTwoAndNamesTheSongs() => ExitsWithTwo("--headless --song 99", "no song with ID 99 (the song table has 0, 1");
+
+    private void ExitsWithTwo(string args, string message)
     {
-        var (code, _, err) = Run("--window huge", withDisplay: false);
+        var (code, _, err) = Run(args, withDisplay: false);
         Assert.Equal(2, code);
-        Assert.Contains("usage: lanebeat", err);
+        Assert.Contains(message, err);
+        Assert.DoesNotContain("Exception", err);
     }
 
-    [WindowFact]
-    public void WindowRunSavesAScreenshotOfTheTitle()
+    [ContentWindowFact]
+    public void WindowStartsUpIntoThePlayScreen()
     {
-        var png = Path.Combine(folder, "shot.png");
-        var (code, _, err) = Run($"--frames 60 --screenshot \"{png}\"", withDisplay: true);
+        var startup = ScreenshotPath("startup.png");
+        var (code, _, err) = Run($"--fps 60 --frames 15 --screenshot \"{startup}\"", withDisplay: true);
         Assert.True(code == 0, err);
-        var image = Raylib_cs.Raylib.LoadImage(png);
+        // A first launch again: every second launch opens with the house advert.
+        var play = ScreenshotPath("play-screen.png");
+        (code, _, err) = Run($"--fps 60 --frames 240 --screenshot \"{play}\"", withDisplay: true, data: "data2");
+        Assert.True(code == 0, err);
+        var a = Raylib_cs.Raylib.LoadImage(startup);
+        var b = Raylib_cs.Raylib.LoadImage(play);
         try
         {
-            Assert.Equal((540, 960), (image.Width, image.Height));
-            // The title is white text in the middle of a dark backdrop.
-            var corner = Raylib_cs.Raylib.GetImageColor(image, 5, 5);
+            Assert.Equal((540, 960), (a.Width, a.Height));
+            var corner = Raylib_cs.Raylib.GetImageColor(a, 5, 5);
             Assert.True(corner.R < 80 && corner.G < 80, $"corner {corner.R},{corner.G},{corner.B}");
-            var bright = 0;
-            for (var x = 100; x < 440; x++)
-            {
-                for (var y = 440; y < 520; y++)
-                {
-                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-                    bright += c.R > 200 && c.G > 200 && c.B > 200 ? 1 : 0;
-                }
-            }
-
-            Assert.True(bright > 500, $"only {bright} bright pixels where the title should be");
+            // The start-up screen: the white logo above the middle, the cyan bar below it.
+            Assert.True(Count(a, 100, 290, 440, 360, White) > 1500, "the logo of the start-up screen");
+            // The Play screen: the logo higher up and the cyan Play button under the song card.
+            Assert.True(Count(b, 100, 165, 440, 235, White) > 1500, "the logo of the Play screen");
+            Assert.True(Count(b, 160, 610, 380, 690, Cyan) > 8000, "the Play button");
+            Assert.True(Count(a, 160, 610, 380, 690, Cyan) < 100, "no Play button during the start-up");
         }
         finally
         {
-            Raylib_cs.Raylib.UnloadImage(image);
+            Raylib_cs.Raylib.UnloadImage(a);
+            Raylib_cs.Raylib.UnloadImage(b);
+        }
+    }
+
+    [ContentWindowFact]
+    public void WindowRunOfASongOnTheSoundCardReportsTheRun()
+    {
+        var report = Path.Combine(folder, "window-run.json");
+        var (code, _, err) = Run($"--fps 60 --song 0 --autoplay --max-seconds 14 --report \"{report}\"", withDisplay: true);
+        Assert.True(code == 0, err);
+        var root = ReadReport(report);
+        Assert.Equal("window", root.GetProperty("mode").GetString());
+        Assert.Equal("max-seconds", root.GetProperty("endReason").GetString());
+        Assert.Equal(0, root.GetProperty("songId").GetInt32());
+        Assert.Equal("Gameplay", root.GetProperty("scene").GetString());
+        Assert.InRange(root.GetProperty("simulatedSeconds").GetDouble(), 14, 15);
+        Assert.Equal(0, root.GetProperty("deaths").GetInt32());
+    }
+
+    private static readonly Func<Raylib_cs.Color, bool> White = c => c.R > 200 && c.G > 200 && c.B > 200;
+
+    private static readonly Func<Raylib_cs.Color, bool> Cyan = c => c.R < 120 && c.G > 180 && c.B > 190;
+
+    private static int Count(Raylib_cs.Image image, int x0, int y0, int x1, int y1, Func<Raylib_cs.Color, bool> match)
+    {
+        var n = 0;
+        for (var x = x0; x < x1; x++)
+        {
+            for (var y = y0; y < y1; y++)
+            {
+                n += match(Raylib_cs.Raylib.GetImageColor(image, x, y)) ? 1 : 0;
+            }
+        }
+
+        return n;
+    }
+
+    private static string ScreenshotPath(string name) => VisualWindow.ScreenshotPath(name);
+}
+
+/// <summary>A shell test that needs the packaged content made by scripts/forge.</summary>
+public sealed class ContentFactAttribute : FactAttribute
+{
+    public ContentFactAttribute()
+    {
+        if (!Content.IsMade) Skip = Content.Missing;
+    }
+}
+
+/// <summary>A shell test that needs the packaged content and a display.</summary>
+public sealed class ContentWindowFactAttribute : FactAttribute
+{
+    public ContentWindowFactAttribute()
+    {
+        if (!Content.IsMade) Skip = Content.Missing;
+        else if (new WindowFactAttribute().Skip is string noWindow) Skip = noWindow;
+    }
+}
+
+internal static class Content
+{
+    public const string Missing = "no packaged content under assets/ (run scripts/forge)";
+
+    public static bool IsMade
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) dir = dir.Parent;
+            return dir != null && File.Exists(Path.Combine(dir.FullName, "assets", "files", "songdata.txt"));
         }
     }
 }

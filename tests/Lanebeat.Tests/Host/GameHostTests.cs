@@ -8,12 +8,16 @@ namespace Lanebeat.Tests.Host;
 public class GameHostTests
 {
     [Fact]
-    public void BootsTheHomeSceneAndStepsExactTime()
+    public void BootsTheHomeSceneWithTheStartUpScreenAndStepsExactTime()
     {
         using var host = GameHost.Start();
         Assert.Equal("SceneManager", host.World.ActiveScene.Name);
-        Assert.NotNull(host.Find("Canvas/Title"));
-        host.StepSeconds(2.0);
+        Assert.NotNull(host.FindComponent<DesktopHostActivityRunner>());
+        host.PaceLoading = false;
+        // The home scene's objects start in the second frame; the manager opens the start-up screen then.
+        host.StepFrames(1);
+        Assert.NotNull(host.Find("MainGameManager/HomeCanvas/MainSizeScreen/InitializeScene"));
+        host.StepSeconds(2.0 - GameHost.DefaultFrame);
         Assert.Equal(121, host.FramesRun);
         Assert.Equal(121 / 60.0, host.SimulatedSeconds, 9);
         Assert.True(Directory.Exists(host.DataFolder));
@@ -80,14 +84,16 @@ public class GameHostTests
         using var host = GameHost.Start();
         var clicks = 0;
         host.World.MakeCurrent();
+        var canvas = new SceneObject("TestCanvas");
+        canvas.AddComponent<Canvas>();
         var obj = new SceneObject("Btn");
-        obj.Transform.SetParent(host.Find("Canvas")!.Transform);
+        obj.Transform.SetParent(canvas.Transform);
         var button = obj.AddComponent<Button>();
         button.onClick.AddListener(() => clicks++);
-        Assert.True(host.PressButton("Canvas/Btn"));
+        Assert.True(host.PressButton("TestCanvas/Btn"));
         button.Interactable = false;
-        Assert.False(host.PressButton("Canvas/Btn"));
-        Assert.False(host.PressButton("Canvas/Missing"));
+        Assert.False(host.PressButton("TestCanvas/Btn"));
+        Assert.False(host.PressButton("TestCanvas/Missing"));
         Assert.Equal(1, clicks);
     }
 

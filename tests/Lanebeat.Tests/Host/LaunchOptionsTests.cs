@@ -7,7 +7,9 @@ public class LaunchOptionsTests
     {
         var o = LaunchOptions.Parse(
             ["--headless", "--frames", "600", "--report", "r.json", "--data-dir", "d", "--assets", "a", "--offline",
-             "--language", "Vietnamese", "--window", "720x1280", "--fullscreen", "--fps", "30"], out var error);
+             "--language", "Vietnamese", "--window", "720x1280", "--fullscreen", "--fps", "30", "--song", "11",
+             "--autoplay", "--until", "death", "--max-seconds", "12.5", "--analytics-log", "events.jsonl",
+             "--audio-offset", "-35"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -20,16 +22,45 @@ public class LaunchOptionsTests
         Assert.Equal((720, 1280), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.Fullscreen);
         Assert.Equal(30, o.Fps);
+        Assert.Equal(11, o.SongId);
+        Assert.True(o.AutoPlay);
+        Assert.Equal(RunOptions.UntilKind.Death, o.Until);
+        Assert.Equal(12.5, o.MaxSeconds);
+        Assert.Equal("events.jsonl", o.AnalyticsLogPath);
+        Assert.Equal(-35, o.AudioOffsetMs);
+
+        var run = o.ToRunOptions();
+        Assert.Equal((11, true, "r.json", RunOptions.UntilKind.Death, 12.5), (run.SongId, run.AutoPlay, run.ReportPath, run.Until, run.MaxSeconds));
     }
 
     [Fact]
-    public void DefaultsArePortraitWindow()
+    public void DefaultsArePortraitWindowAndAnOrdinaryStart()
     {
         var o = LaunchOptions.Parse([], out _)!;
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
         Assert.False(o.Headless);
         Assert.Equal(0, o.Frames);
+        Assert.Null(o.SongId);
+        Assert.False(o.AutoPlay);
+        Assert.Equal(RunOptions.UntilKind.None, o.Until);
+        Assert.Equal(0, o.MaxSeconds);
+        Assert.Null(o.AudioOffsetMs);
     }
+
+    [Theory]
+    [InlineData("endless", RunOptions.UntilKind.Endless)]
+    [InlineData("death", RunOptions.UntilKind.Death)]
+    [InlineData("home", RunOptions.UntilKind.Home)]
+    public void UntilNamesItsEvent(string name, RunOptions.UntilKind kind) =>
+        Assert.Equal(kind, LaunchOptions.Parse(["--until", name], out _)!.Until);
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("1000", 1000)]
+    [InlineData("-1000", -1000)]
+    [InlineData("+20", 20)]
+    public void AudioOffsetTakesSignedMilliseconds(string value, int ms) =>
+        Assert.Equal(ms, LaunchOptions.Parse(["--audio-offset", value], out _)!.AudioOffsetMs);
 
     [Theory]
     [InlineData("--frames")]
@@ -41,9 +72,29 @@ public class LaunchOptionsTests
     [InlineData("--language", "--offline")]
     [InlineData("--nonsense")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--song")]
+    [InlineData("--song", "-1")]
+    [InlineData("--song", "two")]
+    [InlineData("--song", "--autoplay")]
+    [InlineData("--until")]
+    [InlineData("--until", "forever")]
+    [InlineData("--until", "Endless ")]
+    [InlineData("--max-seconds", "0")]
+    [InlineData("--max-seconds", "-3")]
+    [InlineData("--max-seconds", "NaN")]
+    [InlineData("--max-seconds", "1e999")]
+    [InlineData("--max-seconds", "soon")]
+    [InlineData("--report")]
+    [InlineData("--analytics-log")]
+    [InlineData("--audio-offset")]
+    [InlineData("--audio-offset", "1001")]
+    [InlineData("--audio-offset", "-1001")]
+    [InlineData("--audio-offset", "12.5")]
+    [InlineData("--audio-offset", "--song")]
     public void MalformedOptionsAreRefusedWithAReason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.Contains(args[0], error);
     }
 }

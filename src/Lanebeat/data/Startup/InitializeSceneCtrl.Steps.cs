@@ -112,22 +112,28 @@ public sealed partial class InitializeSceneCtrl
         if (appOpen > 0 && appOpen % 2 == 0) ApiAds.showHouseAdsInterstitial();
         ApiAds.showRateUsDialog();
         ApiAds.showBannersAD();
+        IsCompleted = true;
+        manager.ShowHUD(true);
+        manager.OpeneScene(SceneNameConst.PLAY_SCENE, true);
         var options = World.GetService<RunOptions>();
-        if (options?.SongId is int songId)
+        if (options?.SongId is int songId && !RunEntry.Start(songId))
         {
-            // The direct song entry: straight into that song's run instead of the Play screen.
-            PlayerDataService.Instance.SetSong(songId);
-            manager.OpenPlayScene();
-        }
-        else
-        {
-            manager.ShowHUD(true);
-            manager.OpeneScene(SceneNameConst.PLAY_SCENE, true);
+            // The direct song entry asked for a song the game does not have: say so and end.
+            options.EntryError = "no song with ID " + songId + " (the song table has " + string.Join(", ", SongIds()) + ")";
+            World.RequestQuit();
         }
         AnalycticService.Instance.LogEvent("Game_Start", null, ANALYTIC_MODULE.ALL);
         FirebaseManager.Instance.InitFirebaseProperties();
         World.Preferences.Flush();
         ABTestingManager.instance?.SetGameConfig(manager.mainGameConfigs);
-        IsCompleted = true;
+    }
+
+    private static IEnumerable<int> SongIds()
+    {
+        var table = Tables.configSongData!;
+        var ids = table.GetSongData().Keys.ToList();
+        if (table.tutorialSongData != null) ids.Add(table.tutorialSongData.id);
+        ids.Sort();
+        return ids;
     }
 }

@@ -1,6 +1,6 @@
 namespace Lanebeat;
 
-/// <summary>What the command line asks of a run; a world service, absent in an ordinary start.</summary>
+/// <summary>What the command line asks of a run; a world service (all unset in an ordinary start).</summary>
 public sealed class RunOptions
 {
     public enum UntilKind { None, Endless, Death, Home }
@@ -19,12 +19,9 @@ public sealed class RunOptions
     /// <summary>Bound on simulated seconds; 0 or less is unbounded.</summary>
     public double MaxSeconds { get; init; }
 
-    public static UntilKind ParseUntil(string? text) => text?.ToLowerInvariant() switch
-    {
-        "endless" => UntilKind.Endless,
-        "death" => UntilKind.Death,
-        "home" => UntilKind.Home,
-        null or "" => UntilKind.None,
-        _ => throw new ArgumentException("--until takes endless, death or home, not '" + text + "'"),
-    };
+    /// <summary>Why the process stopped early (an unknown song ID, for one); none while all is well.</summary>
+    public string? EntryError { get; set; }
+
+    /// <summary>Why the process was asked to end ("max-seconds", "endless" ...); none while it runs.</summary>
+    public string? EndReason { get; set; }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lanebeat.Engine.Core;
 
 namespace Lanebeat;
@@ -14,7 +13,6 @@ public sealed class RunRecorder : Component
     public ComboEffect? combo;
     public RunReport report = new();
 
-    private readonly Stopwatch wall = new();
     private int nextDiamond;
     private float lastPosition = float.NaN;
     private float lastSongTime;
@@ -24,9 +22,15 @@ public sealed class RunRecorder : Component
 
     public bool IsStopped { get; private set; }
 
+    protected override void Awake()
+    {
+        // One report for the process: a replay or the follow-up song reloads this scene and adds to it.
+        report = World.GetOrAddService(static () => new RunReport());
+        report.hasRun = true;
+    }
+
     protected override void OnEnable()
     {
-        wall.Start();
         StarManager.onUpdateIngameStars += OnStar;
         if (track != null)
         {
@@ -93,14 +97,7 @@ public sealed class RunRecorder : Component
 
     private RunOptions? Options => World.GetService<RunOptions>();
 
-    protected override void LateUpdate()
-    {
-        report.frames++;
-        report.simulatedSeconds += Time.DeltaTime;
-        var max = Options?.MaxSeconds ?? 0;
-        if (max > 0 && report.simulatedSeconds >= max && !IsStopped) Stop("max-seconds");
-        MeasureSync();
-    }
+    protected override void LateUpdate() => MeasureSync();
 
     // Runs after the track has put the follower where the song says, in the same frame.
     private void MeasureSync()
@@ -130,7 +127,8 @@ public sealed class RunRecorder : Component
         lastPlaying = playing;
     }
 
-    private void Snapshot()
+    /// <summary>Copies the live counters of the run into the report.</summary>
+    public void Snapshot()
     {
         var data = GamePlayDataCtrl.Instance;
         report.score = MainGameManager.Instance.mainGameConfigs.TotalScoreGame;
@@ -138,17 +136,15 @@ public sealed class RunRecorder : Component
         report.bestCombo = Math.Max(combo?.MaxCombo ?? 0, combo?.currCombo ?? 0);
         report.stars = StarManager.instance?.GetCurrentStars() ?? 0;
         report.songId = RunData.Profile.settingPlayerData.song;
-        report.realSeconds = wall.Elapsed.TotalSeconds;
     }
 
+    /// <summary>Ends the process: the report is written on the way out.</summary>
     public void Stop(string reason)
     {
         if (IsStopped) return;
         IsStopped = true;
         report.endReason = reason;
         Snapshot();
-        var path = Options?.ReportPath;
-        if (!string.IsNullOrEmpty(path)) File.WriteAllText(path, report.ToJson());
         Stopped?.Invoke(this);
         World.RequestQuit();
     }

@@ -2,9 +2,14 @@ using System.Text.Json;
 
 namespace Lanebeat;
 
-/// <summary>What one process run of the game did, written by <c>--report FILE</c>.</summary>
+/// <summary>
+/// What the runs of one process did, written by <c>--report FILE</c>; a world service, so it spans the
+/// reloads of the run scene (replays, the follow-up song, going home and back).
+/// </summary>
 public sealed class RunReport
 {
+    /// <summary>Set once a run scene has started recording.</summary>
+    public bool hasRun;
     public int songId;
     public long frames;
     public double simulatedSeconds;
@@ -46,10 +51,12 @@ public sealed class RunReport
         return sortedAscending[Math.Clamp(rank - 1, 0, sortedAscending.Length - 1)];
     }
 
-    public string ToJson()
+    public string ToJson() => JsonSerializer.Serialize(ToDictionary(), new JsonSerializerOptions { WriteIndented = true });
+
+    public Dictionary<string, object> ToDictionary()
     {
         var (mean, p95, max) = SyncSummary();
-        var doc = new Dictionary<string, object>
+        return new Dictionary<string, object>
         {
             ["songId"] = songId,
             ["frames"] = frames,
@@ -73,6 +80,5 @@ public sealed class RunReport
                 ["max"] = Math.Round(max, 3),
             },
         };
-        return JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true });
     }
 }
