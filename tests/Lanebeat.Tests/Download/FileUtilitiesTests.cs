@@ -139,6 +139,26 @@ public sealed class FileUtilitiesTests
     }
 
     [Fact]
+    public void ASaveWhoseWriteFailsKeepsTheOldFileAndIsParkedForTheAutoSaver()
+    {
+        using var store = new TempFileStore();
+        FileUtilities.SaveFile(Bytes("old"), "ProfileService", false);
+        store.Advance(2);
+
+        using (FileUtilities.InstallBeforeRenameHook(_ => throw new IOException("disk full")))
+        {
+            FileUtilities.SaveFile(Bytes("new"), "ProfileService", false);
+        }
+
+        Assert.Equal("old", store.Read("ProfileService"));
+        Assert.True(FileUtilities.dicCacheSafeLater.ContainsKey("ProfileService"));
+        store.Advance(1.5);
+        FileUtilities.AutoSaveSafeFile();
+        Assert.Equal("new", store.Read("ProfileService"));
+        Assert.Empty(FileUtilities.dicCacheSafeLater);
+    }
+
+    [Fact]
     public void AnAutoSaveWhoseWriteFailsKeepsTheSaveParked()
     {
         using var store = new TempFileStore();

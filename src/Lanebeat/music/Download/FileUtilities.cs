@@ -95,6 +95,7 @@ public static partial class FileUtilities
     /// Writes the bytes, replacing the file, unless this path was written less than a second
     /// ago: then the save is parked (replacing an older parked save of the path) for
     /// <see cref="AutoSaveSafeFile"/> or <see cref="SaveAllParkedFiles"/> to write.
+    /// A write that fails is logged and parked the same way, so it is tried again.
     /// </summary>
     public static void SaveFile(byte[]? bytes, string filePath, bool isAbsolutePath)
     {
@@ -102,21 +103,41 @@ public static partial class FileUtilities
         {
             return;
         }
+        try
+        {
+            SaveOrPark(bytes, filePath, isAbsolutePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old file is untouched; park the save so the auto-saver retries it rather than lose it.
+            Log.Error("Exception SaveFile:" + e);
+            Park(State, bytes, filePath, isAbsolutePath);
+        }
+    }
+
+    // The throttle: park a save that comes within a second of the last write of its path, else write it.
+    private static void SaveOrPark(byte[] bytes, string filePath, bool isAbsolutePath)
+    {
         var state = State;
         var now = state.NowTicks();
         var last = state.dicSaveTime.GetValueOrDefault(filePath, 0);
         var elapsed = now - last;
         if (elapsed >= 0 && elapsed <= SaveThrottleTicks)
         {
-            state.dicCacheSafeLater[filePath] = new SafeDataSave { data = bytes, filePath = filePath, isAbsolutePath = isAbsolutePath };
-            if (ScopedState.Value == null && World.Current != null)
-            {
-                _ = SafeFileAutoSaver.Instance;
-            }
+            Park(state, bytes, filePath, isAbsolutePath);
             return;
         }
         state.dicSaveTime[filePath] = now;
         WriteReplacing(ResolvePath(filePath, isAbsolutePath), bytes);
+    }
+
+    private static void Park(FileStoreState state, byte[] bytes, string filePath, bool isAbsolutePath)
+    {
+        state.dicCacheSafeLater[filePath] = new SafeDataSave { data = bytes, filePath = filePath, isAbsolutePath = isAbsolutePath };
+        if (ScopedState.Value == null && World.Current != null)
+        {
+            _ = SafeFileAutoSaver.Instance;
+        }
     }
 
     /// <summary>
@@ -147,7 +168,7 @@ public static partial class FileUtilities
             if (entry.data != null)
             {
                 parked.Remove(entry.filePath);
-                SaveFile(entry.data, entry.filePath, entry.isAbsolutePath);
+                SaveOrPark(entry.data, entry.filePath, entry.isAbsolutePath);
             }
         }
         catch (Exception e)
