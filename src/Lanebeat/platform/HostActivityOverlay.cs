@@ -10,6 +10,7 @@ public class HostActivityOverlay : Component
 {
     public const int CanvasSortOrder = 1000;
     public const float BannerHeight = 100f;
+    public const float ToastLift = 140f;
 
     private DesktopHostActivity host = null!;
     private Canvas canvas = null!;
@@ -244,7 +245,8 @@ public class HostActivityOverlay : Component
         if (!visible || ReferenceEquals(text, shownToast)) return;
         shownToast = text;
         toastText.Value = text!;
-        var above = host.BannerVisible && !host.BannerOnTop ? BannerHeight * 2 : 0f;
-        toast.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 120 + above), new Vector2(560, 72));
+        // Just above a bottom navigation bar, and above a bottom banner when one shows.
+        var above = host.BannerVisible && !host.BannerOnTop ? BannerHeight : 0f;
+        toast.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, ToastLift + above), new Vector2(560, 72));
     }
 }

@@ -81,6 +81,19 @@ public class HostActivityScreenshotTests(ITestOutputHelper output)
         runner.Overlay.SecondaryButton.onClick.Invoke();
         window.Frames(2);
         Assert.Equal(HostCard.None, host.Card);
+
+        // Without a browser the store page's address shows as a toast above the banner.
+        var beforeToast = window.Capture();
+        ApiAds.openApplicationPlayStore();
+        window.Frames(2);
+        var toast = window.Capture(VisualWindow.ScreenshotPath("host-toast.png"));
+        var toastPixels = Changed(beforeToast, toast, 0, Height * 2 / 3, Width, Height - Height / 8);
+        var elsewhere = Changed(beforeToast, toast, 0, 0, Width, Height * 2 / 3) + Changed(beforeToast, toast, 0, Height - Height / 8, Width, Height);
+        output.WriteLine($"toast: {toastPixels} changed pixels above the banner, {elsewhere} elsewhere");
+        Assert.True(toastPixels > 5000, "the toast is not drawn");
+        Assert.Equal(0, elsewhere);
+        window.Frames(130);
+        Assert.Null(host.Toast);
     }
 
     private static bool IsCyan(byte r, byte g, byte b) => r < 120 && g > 200 && b > 200;
