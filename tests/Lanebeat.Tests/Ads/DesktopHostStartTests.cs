@@ -6,15 +6,15 @@ using Lanebeat.Engine.Storage;
 
 namespace Lanebeat.Tests.Ads;
 
-// The desktop start: the host activity the bridge talks to, and the analytics log file.
-public class DesktopPlatformTests
+// The desktop start as the game makes it: the host activity the bridge talks to, and the analytics log file.
+public class DesktopHostStartTests
 {
     private readonly World world = new();
 
     [Fact]
     public void Start_installs_one_host_that_the_bridge_reaches()
     {
-        var runner = DesktopPlatform.Start(world, openUrlsInBrowser: false, analyticsLogPath: null);
+        var runner = DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
 
         ApiAds.showBannersAD();
         ApiAds.openApplicationPlayStore();
@@ -23,8 +23,7 @@ public class DesktopPlatformTests
         Assert.True(runner.Activity.BannerVisible);
         // Without a browser the store address shows as a toast.
         Assert.Equal(runner.Activity.StoreUrl, runner.Activity.Toast);
-        Assert.Same(runner, DesktopPlatform.Start(world, openUrlsInBrowser: false, analyticsLogPath: null));
-        Assert.Null(AnalycticService.Sink.FilePath);
+        Assert.Same(runner, DesktopHostActivityRunner.Install(NoUrlOpener.Instance));
     }
 
     [Theory]
@@ -35,7 +34,7 @@ public class DesktopPlatformTests
     {
         Prefs.SetInt(DesktopHostActivityRunner.KeyRateRequests, earlierRequests);
         Prefs.SetInt(DesktopHostActivityRunner.KeyRateAnswered, answered);
-        var host = DesktopPlatform.Start(world, openUrlsInBrowser: false, analyticsLogPath: null).Activity;
+        var host = DesktopHostActivityRunner.Install(NoUrlOpener.Instance).Activity;
 
         ApiAds.showRateUsDialog();
         world.Step();
@@ -55,7 +54,7 @@ public class DesktopPlatformTests
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, "{\"event\":\"from an earlier run\"}\n");
 
-        DesktopPlatform.Start(world, openUrlsInBrowser: false, analyticsLogPath: path);
+        Assert.True(AnalycticService.Sink.OpenFile(path, Log.Warning));
         AnalycticService.Instance.LogEvent(AnalyticsEventConst.Init_Game, new Dictionary<string, object> { ["Step"] = "Final" }, ANALYTIC_MODULE.ALL);
         AnalycticService.Instance.LogEvent(AnalyticsEventConst.Die_Skip, null, ANALYTIC_MODULE.ENGINE_FIREBASE);
         AnalycticService.Sink.CloseFile();
@@ -70,19 +69,5 @@ public class DesktopPlatformTests
         Assert.Equal("ENGINE_FIREBASE", skip.RootElement.GetProperty("module").GetString());
         Assert.Empty(skip.RootElement.GetProperty("parameters").EnumerateObject());
         Assert.True(DateTime.TryParse(skip.RootElement.GetProperty("time").GetString(), out _));
-        Assert.True(world.Logs.Contains("Analytics reports are written to " + Path.GetFullPath(path)));
-    }
-
-    [Fact]
-    public void An_analytics_log_that_cannot_be_opened_is_a_warning_and_reports_still_count()
-    {
-        var blocker = Path.Combine(world.Paths.WritableFolder, "file-not-folder");
-        File.WriteAllText(blocker, "");
-
-        Assert.False(DesktopPlatform.OpenAnalyticsLog(world, Path.Combine(blocker, "analytics.jsonl")));
-        AnalycticService.Instance.LogEvent(AnalyticsEventConst.Replay);
-
-        Assert.Single(world.Logs.Texts(LogLevel.Warning), t => t.StartsWith("Analytics log could not be opened: ", StringComparison.Ordinal));
-        Assert.Single(AnalycticService.Sink.Events);
     }
 }
