@@ -5,6 +5,7 @@ using Lanebeat.Engine.Input;
 using Lanebeat.Engine.Physics;
 using Lanebeat.Engine.Rendering;
 using Lanebeat.Engine.Splines;
+using Lanebeat.Engine.Tweening;
 using Lanebeat.Engine.Ui;
 
 namespace Lanebeat;
@@ -61,6 +62,12 @@ public sealed partial class BallController : Component
 
     private int lastSwitchFrame = -1;
     private Tween? laneTween;
+
+    // The lane tween's accessors and end callback, made once: a switch then allocates nothing, and the
+    // recycled tween is forgotten before the runner hands it to anyone else.
+    private Func<Vector3>? laneGetter;
+    private Action<Vector3>? laneSetter;
+    private Action? laneTweenEnded;
 
     private static GameConfigs Configs => MainGameManager.Instance.mainGameConfigs;
 
@@ -125,7 +132,11 @@ public sealed partial class BallController : Component
         lastSwitchFrame = frame;
         _newPosition = Vector3.DistanceSquared(_newPosition, leftPos) < 1e-10f ? rightPos : leftPos;
         laneTween?.Kill();
-        laneTween = RunFx.MoveLocal(Transform, _newPosition, TIME_SWITCH_LANE);
+        laneGetter ??= () => Transform.LocalPosition;
+        laneSetter ??= v => Transform.LocalPosition = v;
+        laneTweenEnded ??= () => laneTween = null;
+        laneTween = Tweens.To(laneGetter, laneSetter, _newPosition, TIME_SWITCH_LANE, Transform)
+            .SetEase(Ease.Linear).SetRecyclable().OnKill(laneTweenEnded);
         if (GamePlayDataCtrl.Instance != null) GamePlayDataCtrl.Instance.swicthCount++;
     }
 

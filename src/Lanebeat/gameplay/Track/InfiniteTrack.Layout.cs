@@ -130,6 +130,7 @@ public sealed partial class InfiniteTrack
         obtasclePool.SetActive(false);
         diamondPool.SetActive(false);
         if (BallLastScan.instance != null) BallLastScan.instance.ObstaclePassed = 1;
+        PrepareObstacleTexts();
         InitObstacleDefaul();
     }
 
@@ -157,7 +158,7 @@ public sealed partial class InfiniteTrack
                     if (number != null)
                     {
                         number.Text = NumberText(currentObstascle + 1);
-                        o.Name = "Obstacles " + currentObstascle;
+                        o.Name = ObstacleName(currentObstascle);
                     }
                 }
                 currentObstascle++;
@@ -215,8 +216,8 @@ public sealed partial class InfiniteTrack
             number.Text = NumberText(currentObstascle + 1);
             number.Transform.Rotation = Quaternion.Identity;
         }
-        o.Name = "Obstacles " + currentObstascle;
-        Log.Info("Generate Obstacle: " + o.Name);
+        o.Name = ObstacleName(currentObstascle);
+        Log.Info(currentObstascle < generateLogs.Length ? generateLogs[currentObstascle] : "Generate Obstacle: " + o.Name);
     }
 
     /// <summary>Brings the next obstacle and diamond into the window; subscribed to the rear trigger.</summary>
@@ -224,7 +225,7 @@ public sealed partial class InfiniteTrack
 
     private void CreateNodeObstacle()
     {
-        Log.Info("Current Obstacle: " + currentObstascle + "\nListObstacle: " + listObstasclePos.Count);
+        Log.Info(currentObstascle < passLogs.Length ? passLogs[currentObstascle] : PassLog(currentObstascle));
         if (currentObstascle < listObstasclePos.Count)
         {
             GenerateObstacle();
@@ -237,6 +238,28 @@ public sealed partial class InfiniteTrack
             FinishGame();
         }
     }
+
+    // The texts the recycling step names and logs, made with each layout so passing an obstacle allocates nothing.
+    private string[] obstacleNames = [], generateLogs = [], passLogs = [];
+
+    private void PrepareObstacleTexts()
+    {
+        var count = listObstasclePos.Count;
+        if (passLogs.Length == count + 1) return;
+        obstacleNames = new string[count];
+        generateLogs = new string[count];
+        passLogs = new string[count + 1];
+        for (var i = 0; i < count; i++)
+        {
+            obstacleNames[i] = "Obstacles " + i;
+            generateLogs[i] = "Generate Obstacle: " + obstacleNames[i];
+        }
+        for (var i = 0; i <= count; i++) passLogs[i] = PassLog(i);
+    }
+
+    private string PassLog(int current) => "Current Obstacle: " + current + "\nListObstacle: " + listObstasclePos.Count;
+
+    private string ObstacleName(int i) => i >= 0 && i < obstacleNames.Length ? obstacleNames[i] : "Obstacles " + i;
 
     private static readonly string[] NumberCache = Enumerable.Range(0, 1024).Select(i => i.ToString()).ToArray();
 
