@@ -88,6 +88,6 @@ public sealed class PlayScreenCtrl : Component
         if (counter != null) counter.Value = song == null ? "" : FirstTime ? "YOUR FIRST SONG" : $"SONG {index + 1} OF {songs.Count}";
         if (songName != null) songName.Value = song?.songName ?? "no songs";
         if (singer != null) singer.Value = song?.singer ?? "";
-        if (note != null) note.Value = song == null ? "" : FirstTime ? "it shows you the tap" : song.isLocal ? "" : "streamed from the content server";
+        if (note != null) note.Value = song == null ? "" : FirstTime ? "it shows you the tap" : song.isLocal ? "on this device" : "streamed from the content server";
     }
 }

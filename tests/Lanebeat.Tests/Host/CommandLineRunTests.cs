@@ -96,9 +96,15 @@ public sealed class CommandLineRunTests
     }
 
     [ContentFact]
-    public void Going_home_loads_the_home_scene_with_the_Play_screen_and_until_home_ends_there()
+    public void Going_home_loads_the_home_scene_with_the_Play_screen_ready_for_the_next_run()
     {
-        using var host = Start("--song", "0", "--autoplay");
+        using var host = Start("--autoplay");
+        Until(host, () => host.FindComponent<PlayScreenCtrl>() != null, 10, "the Play screen");
+        RunData.Profile.gameData.totalGamePlay = 1;
+        var screen = host.FindComponent<PlayScreenCtrl>()!;
+        screen.Refresh();
+        Assert.True(host.PressButton(PlayButton));
+        Assert.False(screen.play!.IsInteractable(), "one press starts one run");
         Until(host, () => InfiniteTrack.instance?.curAudioSr?.IsPlaying == true, 30, "the music");
         host.StepSeconds(5);
         var diamondsBefore = RunData.Profile.diamond;
@@ -114,13 +120,14 @@ public sealed class CommandLineRunTests
         GameView.instance!.OnTouchPauseButton();
         host.StepSeconds(0.5);
         GameView.instance.pauseLayer!.OnTouchHome();
-        Until(host, () => host.World.ActiveScene.Name == HomeScene.Name && host.FindComponent<PlayScreenCtrl>() != null, 10, "the home scene");
+        Until(host, () => host.World.ActiveScene.Name == HomeScene.Name && host.Find(PlayButton) != null, 10, "the home scene");
         Assert.Null(InfiniteTrack.instance);
         Assert.Equal(diamondsBefore + taken, RunData.Profile.diamond);
-        // The Play screen is shown again (the start-up is not rerun) and ready for the next song.
-        Assert.NotNull(host.Find(PlayButton));
-        Assert.True(host.FindComponent<PlayScreenCtrl>()!.play!.IsInteractable());
-        Assert.Null(host.Find("MainGameManager/HomeCanvas/MainSizeScreen/InitializeScene"));
+        // The same Play screen again (the start-up is not rerun), ready for the next song.
+        Assert.Same(screen, host.FindComponent<PlayScreenCtrl>());
+        Assert.Null(host.FindComponent<InitializeSceneCtrl>());
+        Assert.True(host.PressButton(PlayButton));
+        Until(host, () => InfiniteTrack.instance?.curAudioSr?.IsPlaying == true, 30, "the second run");
     }
 
     [ContentFact]
