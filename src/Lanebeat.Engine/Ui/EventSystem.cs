@@ -8,7 +8,7 @@ namespace Lanebeat.Engine.Ui;
 /// Routes the pointer to interface elements: the top-most raycast target under the pointer (highest
 /// canvas sort order, then last drawn) is hit, and each event goes to the nearest handler of its kind
 /// on that object or above it. Objects switched off, and subtrees whose fade group does not block
-/// raycasts, are never hit.
+/// raycasts, are never hit. Loops over component lists are indexed, so a frame allocates nothing.
 /// </summary>
 public class EventSystem : Component
 {
@@ -66,8 +66,9 @@ public class EventSystem : Component
             blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         if (blocks)
         {
-            foreach (var c in obj.Components)
-                if (c is Graphic g && g.Enabled && g.RaycastTarget && g.Raycast(p)) hit = g;
+            var comps = obj.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic g && g.Enabled && g.RaycastTarget && g.Raycast(p)) hit = g;
         }
         for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), p, ref hit, blocks);
     }
@@ -120,8 +121,11 @@ public class EventSystem : Component
         var drag = GetEventHandler<IDragHandler>(hit);
         data.PointerDrag = drag?.SceneObject;
         if (drag != null)
-            foreach (var c in drag.SceneObject.Components)
-                if (c is IInitializePotentialDragHandler p && c.IsActiveAndEnabled) p.OnInitializePotentialDrag(data);
+        {
+            var comps = drag.SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is IInitializePotentialDragHandler p && comps[i].IsActiveAndEnabled) p.OnInitializePotentialDrag(data);
+        }
     }
 
     private void Move(Vector2 screen)
@@ -168,16 +172,20 @@ public class EventSystem : Component
     private void Send<T>(SceneObject obj, Action<T, PointerEventData> call) where T : class
     {
         if (obj.IsDestroyed) return;
-        foreach (var c in obj.Components)
-            if (c is T h && c.IsActiveAndEnabled) call(h, data);
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is T h && comps[i].IsActiveAndEnabled) call(h, data);
     }
 
     /// <summary>The nearest enabled component implementing <typeparamref name="T"/> on the object or above it.</summary>
     public static Component? GetEventHandler<T>(SceneObject obj) where T : class
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is T && c.IsActiveAndEnabled) return c;
+        {
+            var comps = t.SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsActiveAndEnabled) return comps[i];
+        }
         return null;
     }
 

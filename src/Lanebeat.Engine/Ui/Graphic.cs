@@ -49,8 +49,10 @@ public abstract class Graphic : Component
             builtSize = size;
             vertices.Clear();
             OnPopulateMesh(vertices);
-            foreach (var c in SceneObject.Components)
-                if (c is IMeshModifier m && c.Enabled) m.ModifyMesh(vertices);
+            // indexed: an enumerator over the interface list would be boxed on every rebuild
+            var comps = SceneObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is IMeshModifier m && comps[i].Enabled) m.ModifyMesh(vertices);
             RebuildCount++;
         }
         return vertices;

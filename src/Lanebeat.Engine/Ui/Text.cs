@@ -69,8 +69,10 @@ public class Text : Graphic
         var lh = layout.LineHeight;
         var (_, blockY) = TextLayout.Align(alignment, r.Width, r.Height, 0, layout.Height);
         var top = r.YMax - blockY;
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var n = 0; n < lines.Count; n++)
         {
+            var line = lines[n];
             var (x0, _) = TextLayout.Align(alignment, r.Width, r.Height, line.Width, layout.Height);
             var x = r.X + x0;
             for (var i = line.Start; i < line.Start + line.Length;)
