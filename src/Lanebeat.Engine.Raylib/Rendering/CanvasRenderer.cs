@@ -107,9 +107,14 @@ internal sealed unsafe class CanvasRenderer
         var idx = vh.Indices;
         if (idx.Count == 0) return;
         var verts = vh.Vertices;
-        Rlgl.SetTexture(textures.Get(g.MainTexture).Id);
+        var texture = textures.Get(g.MainTexture).Id;
+        // A picture gets a batch of its own, its texture set after the mode: switching the draw mode
+        // resets the batch's texture to the default white one.
+        var picture = g.MainTexture != null;
+        if (picture) Rlgl.DrawRenderBatchActive();
         Rlgl.CheckRenderBatchLimit(idx.Count);
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         for (var i = 0; i < idx.Count; i++)
         {
             var v = verts[idx[i]];
@@ -121,6 +126,7 @@ internal sealed unsafe class CanvasRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (picture) Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawText(Text text, Matrix3x2 m, float alpha)

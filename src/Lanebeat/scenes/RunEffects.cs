@@ -15,8 +15,8 @@ internal static class RunEffects
         trail.Transform.SetParent(t, false);
         trail.Transform.LocalPosition = ball.ballTrailDefaul;
         var tr = trail.AddComponent<TrailRenderer>();
-        tr.Lifetime = 0.3f;
-        tr.StartWidth = 1.0f;
+        tr.Lifetime = 0.22f;
+        tr.StartWidth = 0.7f;
         tr.EndWidth = 0;
         tr.StartColor = Color.FromHex("#2EF2FF").WithAlpha(0.85f);
         tr.EndColor = Color.FromHex("#B040FF").WithAlpha(0);

@@ -63,6 +63,7 @@ internal static class RunLayers
         ctrl.progressIcon = ring;
         UiKit.Box("Hole", c, new Vector2(0, 10), new Vector2(216, 216), UiKit.Panel, 108).RaycastTarget = false;
         ctrl.reviveButton = UiKit.Button("Revive", c, S(5010), new Vector2(0, 10), new Vector2(190, 190), Color.FromHex("#8E5BFF"), ctrl.OnBuyRevive, out _, 34);
+        ctrl.reviveButton.GetComponent<Image>()!.CornerRadius = 95;
         ctrl.highScore = UiKit.Label("Score", c, S(5037), new Vector2(0, -170), new Vector2(460, 40), 22, UiKit.Hint, Font.Plain);
         UiKit.Button("Skip", c, S(5012), new Vector2(0, -250), new Vector2(300, 80), Color.FromHex("#3A3366"), ctrl.OnSkipRevice, out _, 28);
         ctrl.gameOverCtrl = result;
@@ -82,8 +83,9 @@ internal static class RunLayers
         ctrl.starsPanel.showDuration = -1;
         UiKit.Label("ScoreCaption", c, S(5007), new Vector2(0, 170), new Vector2(500, 40), 26, UiKit.Hint, Font.Plain);
         ctrl.highScoreTMP = UiKit.Label("Score", c, "0", new Vector2(0, 115), new Vector2(500, 80), 72, Color.White);
-        UiKit.Box("DiamondIcon", c, new Vector2(-70, 35), new Vector2(34, 34), UiKit.Gold, 8);
-        ctrl.diamondTMP = UiKit.Label("Diamonds", c, "0", new Vector2(20, 35), new Vector2(200, 56), 44, UiKit.Gold);
+        var icon = UiKit.Box("DiamondIcon", c, new Vector2(-46, 35), new Vector2(30, 30), UiKit.Gold, 6);
+        icon.Transform.LocalRotation = Transform.EulerToQuaternion(new Vector3(0, 0, 45));
+        ctrl.diamondTMP = UiKit.Label("Diamonds", c, "0", new Vector2(40, 35), new Vector2(140, 56), 44, UiKit.Gold, align: TextAnchor.MiddleLeft);
         var best = UiKit.Node("BestCombo", c, new Vector2(0, -30), new Vector2(500, 44));
         UiKit.Label("Caption", best.Transform, S(5038), new Vector2(-40, 0), new Vector2(200, 44), 26, UiKit.Body, Font.Plain, TextAnchor.MiddleRight);
         ctrl.textCombo = UiKit.Label("Value", best.Transform, "0", new Vector2(60, 0), new Vector2(200, 44), 30, UiKit.Cyan, align: TextAnchor.MiddleLeft);
@@ -107,11 +109,13 @@ internal static class RunLayers
         panel.viewCanvas = UiKit.Group(row.SceneObject, 1);
         for (var i = 0; i < 3; i++)
         {
-            var slot = UiKit.Box("Star " + i, row.Transform, new Vector2((i - 1) * 66 * scale, 0), new Vector2(54, 54) * scale, Color.White.WithAlpha(0.15f), 27 * scale);
+            // Each star is a faceted gem: an unlit socket, a purple glow behind and the lit gold gem.
+            var slot = UiKit.Box("Star " + i, row.Transform, new Vector2((i - 1) * 66 * scale, 0), new Vector2(40, 40) * scale, Color.White.WithAlpha(0.16f), 8 * scale);
             slot.RaycastTarget = false;
-            var glow = UiKit.Box("Glow", slot.Transform, Vector2.Zero, new Vector2(74, 74) * scale, Color.FromHex("#B040FF").WithAlpha(0.45f), 37 * scale);
-            var lit = UiKit.Box("Active", slot.Transform, Vector2.Zero, new Vector2(50, 50) * scale, UiKit.Gold, 12 * scale);
-            lit.Transform.LocalRotation = Transform.EulerToQuaternion(new Vector3(0, 0, 45));
+            slot.Transform.LocalRotation = Transform.EulerToQuaternion(new Vector3(0, 0, 45));
+            var glow = UiKit.Box("Glow", slot.Transform, Vector2.Zero, new Vector2(58, 58) * scale, Color.FromHex("#B040FF").WithAlpha(0.5f), 14 * scale);
+            var lit = UiKit.Box("Active", slot.Transform, Vector2.Zero, new Vector2(42, 42) * scale, UiKit.Gold, 8 * scale);
+            UiKit.Box("Facet", lit.Transform, new Vector2(-6, 6) * scale, new Vector2(16, 16) * scale, Color.White.WithAlpha(0.55f), 4 * scale).RaycastTarget = false;
             glow.SceneObject.SetActive(false);
             lit.SceneObject.SetActive(false);
             var star = slot.SceneObject.AddComponent<UIStar>();

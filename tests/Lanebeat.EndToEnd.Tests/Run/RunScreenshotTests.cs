@@ -176,6 +176,53 @@ public class RunScreenshotTests(ITestOutputHelper output)
         Assert.True(ball.gameOverCtrl!.SceneObject.ActiveSelf, "the run waits forever after the failed video");
     }
 
+    [RunWindowFact]
+    public void The_tutorial_layer_shows_its_page_description_and_dots_and_pages_on()
+    {
+        using var run = new RunWindow(new RunOptions { SongId = 11 });
+        run.StepUntil(() => InfiniteTrack.instance?.curAudioSr != null, 30, "the music start");
+        var tutorial = run.Ball.tutorial!;
+        run.StepUntil(() => tutorial.isInited && tutorial.items.Count == 4, 5, "the tutorial pages");
+        run.StepSeconds(1.2);
+        var shot = run.Capture("run-tutorial.png");
+        AssertPanel(shot, ScreenBox(run, tutorial.content!.Transform), "tutorial card");
+        var pages = ScreenBox(run, tutorial.videoContainer!);
+        Assert.True(ScreenshotChecks.DistinctColours(Crop(shot, pages)) > 60, "the page picture is not drawn");
+        var description = ScreenBox(run, tutorial.descriptionText!.RectTransform!);
+        Assert.True(ScreenshotChecks.InkIn(shot, description.X0, description.Y0, description.X1, description.Y1) > 300, "the description is not drawn");
+
+        // The lit dot follows the page.
+        var dots = tutorial.indicators.Select(d => ScreenBox(run, d.Transform)).ToList();
+        Assert.Equal(4, dots.Count);
+        Assert.True(Count(shot, dots[0], IsCyan) > dots[0].Area / 3, "the first dot is not lit");
+        Assert.True(Count(shot, dots[1], IsCyan) < dots[1].Area / 10, "the second dot is lit too early");
+        tutorial.nextButton!.onClick.Invoke();
+        run.StepSeconds(1.2);
+        var second = run.Capture("run-tutorial-page-2.png");
+        Assert.True(Count(second, dots[1], IsCyan) > dots[1].Area / 3, "the second dot is not lit on the second page");
+        Assert.True(Count(second, dots[0], IsCyan) < dots[0].Area / 10, "the first dot stays lit");
+        var changed = 0;
+        for (var y = pages.Y0; y < pages.Y1; y += 2)
+            for (var x = pages.X0; x < pages.X1; x += 2)
+                if (ScreenshotChecks.Differs(shot, second, x, y)) changed++;
+        Assert.True(changed > pages.Area / 4 / 50, $"the page picture did not change ({changed} points)");
+    }
+
+    private static ETexture Crop(ETexture s, Box b)
+    {
+        var w = Math.Max(1, Math.Min(s.Width, b.X1) - Math.Max(0, b.X0));
+        var h = Math.Max(1, Math.Min(s.Height, b.Y1) - Math.Max(0, b.Y0));
+        var t = new ETexture(w, h);
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var i = ((y + Math.Max(0, b.Y0)) * s.Width + x + Math.Max(0, b.X0)) * 4;
+                t.SetPixel(x, y, Color.FromBytes(s.Pixels[i], s.Pixels[i + 1], s.Pixels[i + 2]));
+            }
+        t.Apply();
+        return t;
+    }
+
     private static void AssertResult(RunWindow run, GameOverCtrl result, string name)
     {
         var shot = run.Capture(name);
