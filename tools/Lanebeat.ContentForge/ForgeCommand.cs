@@ -35,6 +35,9 @@ public static class ForgeCommand
                 case "sheet":
                     ContactSheet.Make(paths);
                     return 0;
+                case "report":
+                    ListeningReport.Print(ListeningReport.Measure(paths), Console.Out);
+                    return 0;
                 case "analyze":
                     SongAnalysis.Print(paths, Console.Out);
                     return 0;
@@ -42,7 +45,7 @@ public static class ForgeCommand
                     DecoderProbe.Report(paths);
                     return 0;
                 default:
-                    Console.Error.WriteLine("usage: forge [all|tables|songs [id ...]|pictures|sounds|sheet|analyze|probe-lag]");
+                    Console.Error.WriteLine("usage: forge [all|tables|songs [id ...]|pictures|sounds|sheet|report|analyze|probe-lag]");
                     return 2;
             }
         }
