@@ -14,6 +14,8 @@ namespace Lanebeat.Tests.Visual;
 internal sealed class RoadScene
 {
     public const float Speed = 40;
+    /// <summary>Distance of each lane from the road's middle.</summary>
+    public const float Lane = 2.5f;
     public readonly List<MeshRenderer> Road = [];
     public readonly List<MeshRenderer> Ball = [];
     public PathFollower Follower = null!;
@@ -57,7 +59,7 @@ internal sealed class RoadScene
 
         s.BallObject = new SceneObject("Ball");
         s.BallObject.Transform.SetParent(carrier.Transform, false);
-        s.BallObject.Transform.LocalPosition = new Vector3(-2.3f, 1.15f, 0);
+        s.BallObject.Transform.LocalPosition = new Vector3(-Lane, 1.15f, 0);
         var ballRenderer = s.BallObject.AddComponent<MeshRenderer>();
         ballRenderer.Mesh = MeshFactory.Sphere(0.65f);
         ballRenderer.Material = new Material(ShaderKind.Emissive, "Ball") { Color = Color.FromHex("#BFFBFF"), EmissionColor = Color.FromHex("#1FA8C8") };
@@ -97,8 +99,8 @@ internal sealed class RoadScene
         {
             var left = i % 2 == 0;
             var d = start + 30 + i * 20;
-            Place(path, d, new Vector3(left ? -2.3f : 2.3f, 2.5f, 0), gem, diamondMat, "Diamond", spin: true);
-            var obstacle = Place(path, d + 9, new Vector3(left ? -3.75f : 3.75f, 1.6f, 0), block, obstacleMat, "Obstacles", spin: false);
+            Place(path, d, new Vector3(left ? -Lane : Lane, 2.5f, 0), gem, diamondMat, "Diamond", spin: true);
+            var obstacle = Place(path, d + 9, new Vector3(left ? -Lane : Lane, 1.6f, 0), block, obstacleMat, "Obstacles", spin: false);
             var label = new SceneObject("Number");
             label.Transform.SetParent(obstacle.Transform, false);
             label.Transform.LocalPosition = new Vector3(0, 2.2f, 0);
@@ -108,7 +110,7 @@ internal sealed class RoadScene
             text.Color = Color.White;
         }
         var fx = new SceneObject("DiamondFx");
-        fx.Transform.Position = path.PointAtDistance(start + 110) + new Vector3(-2.3f, 3.5f, 0);
+        fx.Transform.Position = path.PointAtDistance(start + 110) + new Vector3(-Lane, 3.5f, 0);
         var burst = fx.AddComponent<ParticleEmitter>();
         burst.StartColor = Color.FromHex("#7DF9FF");
         burst.EndColor = Color.FromHex("#FF2093").WithAlpha(0);

@@ -77,7 +77,7 @@ internal sealed class UiSheet
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0.7f;
-        Label(card, "70%", Font.Display, 24, Color.White, TextAnchor.MiddleLeft).At(510, 160, 90, 40);
+        Label(card, "70%", Font.Display, 24, Color.White, TextAnchor.MiddleLeft).At(530, 160, 80, 40);
 
         var ringBack = Element<Image>("RingBack", card).At(140, 65, 96, 96);
         ringBack.Color = Color.White.WithAlpha(0.12f);
@@ -100,7 +100,7 @@ internal sealed class UiSheet
         faded.AddComponent<FadeGroup>().Alpha = 0.45f;
         Label(faded.Transform, "FADE 45%", Font.Display, 28, Color.White, TextAnchor.MiddleCenter).Fill();
 
-        s.Scroll = ScrollList(root, 320, 495, 600, 190);
+        s.Scroll = ScrollList(root, 320, 490, 600, 176);
 
         // languages card
         var langs = Card(root, 320, 190, 600, 360);
@@ -172,7 +172,7 @@ internal sealed class UiSheet
         var t = box.AddComponent<Toggle>();
         t.Graphic = check;
         t.IsOn = on;
-        Label(parent, label + (on ? "  ON" : "  OFF"), Font.Plain, 26, Body, TextAnchor.MiddleLeft).At(x + 160, y, 200, 44);
+        Label(parent, label + (on ? "  ON" : "  OFF"), Font.Plain, 26, Body, TextAnchor.MiddleLeft).At(x + 176, y, 200, 44);
     }
 
     private static Slider SliderRow(Transform parent, float x, float y, float w)
@@ -198,7 +198,10 @@ internal sealed class UiSheet
 
     private static ScrollRect ScrollList(Transform parent, float x, float y, float w, float h)
     {
-        var view = Element<Image>("Songs", parent).At(x, y, w, h);
+        var rim = Element<Image>("SongsRim", parent).At(x, y, w + 4, h + 4);
+        rim.Color = Rim;
+        rim.CornerRadius = 18;
+        var view = Element<Image>("Songs", rim.Transform).Fill(2, 2, 2, 2);
         view.Color = Color.FromHex("#140F2C");
         view.CornerRadius = 16;
         var scroll = view.AddComponent<ScrollRect>();
@@ -227,7 +230,7 @@ internal sealed class UiSheet
             var price = Label(row.Transform, (100 * (i + 1)).ToString(CultureInfo.InvariantCulture), Font.Display, 26, Gold, TextAnchor.MiddleRight);
             price.GetComponent<RectTransform>()!.Stretch(400, 0, 18, 0);
         }
-        content.AnchoredPosition = new Vector2(0, 40); // scrolled a little, so the first row is cut by the clip
+        content.AnchoredPosition = new Vector2(0, 24); // scrolled a little, so the clip cuts the first row
         return scroll;
     }
 }
