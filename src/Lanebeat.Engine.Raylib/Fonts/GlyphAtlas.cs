@@ -127,8 +127,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             all[i] = found[i];
             glyphIndex[found[i].Value] = i;
         }
-        Rectangle* recs = null;
-        var atlas = Raylib_cs.Raylib.GenImageFontAtlas(all, &recs, count, PixelSize, Padding, 0);
+        var atlas = Pack(all, count, Padding, out var recs);
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
         Raylib_cs.Raylib.UnloadImage(atlas);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -142,6 +141,75 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             Glyphs = all,
         };
         loaded = true;
+    }
+
+    /// <summary>
+    /// Packs the glyph images into one grey-alpha image on shelves, tallest first, sized to hold them
+    /// all. raylib's own packer sizes its atlas from the glyphs' widths and can make it shorter than
+    /// one glyph when a file gives only a few, and then writes past its end.
+    /// </summary>
+    internal static Image Pack(GlyphInfo* glyphs, int count, int padding, out Rectangle* recs)
+    {
+        var order = new int[count];
+        var heights = new int[count];
+        long area = 0;
+        var widest = 1;
+        for (var i = 0; i < count; i++)
+        {
+            ToGrayscale(ref glyphs[i].Image);
+            order[i] = i;
+            heights[i] = -glyphs[i].Image.Height;
+            int gw = glyphs[i].Image.Width + 2 * padding, gh = glyphs[i].Image.Height + 2 * padding;
+            area += (long)gw * gh;
+            widest = Math.Max(widest, gw);
+        }
+        Array.Sort(heights, order);
+        var width = NextPowerOfTwo(Math.Max(widest, (int)Math.Ceiling(Math.Sqrt(area * 1.2))));
+        var places = new (int X, int Y)[count];
+        int x = 0, y = 0, rowHeight = 0;
+        foreach (var i in order)
+        {
+            int gw = glyphs[i].Image.Width + 2 * padding, gh = glyphs[i].Image.Height + 2 * padding;
+            if (x + gw > width)
+            {
+                x = 0;
+                y += rowHeight;
+                rowHeight = 0;
+            }
+            places[i] = (x + padding, y + padding);
+            x += gw;
+            rowHeight = Math.Max(rowHeight, gh);
+        }
+        var height = NextPowerOfTwo(Math.Max(1, y + rowHeight));
+        // white everywhere, coverage in alpha: filtered edges do not darken
+        var data = (byte*)Raylib_cs.Raylib.MemAlloc((uint)(width * height * 2));
+        for (var p = 0; p < width * height; p++) data[p * 2] = 255;
+        recs = (Rectangle*)Raylib_cs.Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (var i = 0; i < count; i++)
+        {
+            var img = glyphs[i].Image;
+            var (px, py) = places[i];
+            var src = (byte*)img.Data;
+            if (src != null)
+                for (var gy = 0; gy < img.Height; gy++)
+                    for (var gx = 0; gx < img.Width; gx++)
+                        data[((py + gy) * width + px + gx) * 2 + 1] = src[gy * img.Width + gx];
+            recs[i] = new Rectangle(px, py, img.Width, img.Height);
+        }
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
+    private static void ToGrayscale(ref Image image)
+    {
+        if (image.Data != null && image.Format != PixelFormat.UncompressedGrayscale)
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayscale);
+    }
+
+    private static int NextPowerOfTwo(int n)
+    {
+        var p = 1;
+        while (p < n) p <<= 1;
+        return p;
     }
 
     private static bool IsBlank(int cp) => cp == ' ' || cp == 0xA0 || cp == 0x3000 || (cp >= 0x2000 && cp <= 0x200B);

@@ -1,3 +1,5 @@
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
 using Lanebeat.Engine.Raylib.Fonts;
 using Lanebeat.Engine.Rendering;
 using Raylib_cs;
@@ -53,5 +55,64 @@ public class FontFallbackTests
         {
             Raylib.CloseWindow();
         }
+    }
+}
+
+[Collection("Window")]
+public class GlyphSourceTests
+{
+    /// <summary>A font file of the system chains by name; the tests need the packages scripts/setup installs.</summary>
+    private static string SystemFile(string fileName)
+    {
+        var all = Enum.GetValues<FontRole>().SelectMany(r => SystemFonts.Files(r)).Distinct();
+        var file = all.FirstOrDefault(f => Path.GetFileName(f) == fileName);
+        Assert.True(file != null, $"{fileName} is not installed (scripts/setup names its package)");
+        return file!;
+    }
+
+    private static void InWindow(Action body)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 200, "glyphs");
+        try { body(); }
+        finally { Raylib.CloseWindow(); }
+    }
+
+    // A glyph a file lacks must not come from it (its empty "missing" shape would draw as a box);
+    // the next file in the chain, or nothing, draws it.
+    [WindowTheory]
+    [InlineData("DejaVuSans.ttf", "AzЖяạểờşğüçñ", "音楽カ한隨")]
+    [InlineData("DroidSansFallbackFull.ttf", "音楽カタ隨車", "")]
+    [InlineData("NanumGothic.ttf", "음악한차선", "ểờ")]
+    public void Each_file_gives_only_the_glyphs_it_has(string fileName, string has, string lacks)
+    {
+        var file = SystemFile(fileName);
+        InWindow(() =>
+        {
+            using var fonts = new FontLibrary(_ => [file]);
+            foreach (var r in has.EnumerateRunes()) Assert.True(fonts.CanDraw(FontRole.Plain, r.Value), $"{fileName} should draw {r}");
+            foreach (var r in lacks.EnumerateRunes()) Assert.False(fonts.CanDraw(FontRole.Plain, r.Value), $"{fileName} has no {r}");
+        });
+    }
+
+    [WindowFact]
+    public void A_chain_merges_its_files_and_skips_one_that_cannot_be_read()
+    {
+        var latin = SystemFile("DejaVuSans.ttf");
+        var cjk = SystemFile("DroidSansFallbackFull.ttf");
+        var world = new World(new WorldOptions { PersistPreferences = false });
+        world.MakeCurrent();
+        InWindow(() =>
+        {
+            using var fonts = new FontLibrary(_ => [Path.Combine(Path.GetTempPath(), "lanebeat-no-such-font.ttf"), latin, cjk]);
+            fonts.Prepare(Font.Plain, "Aя音");
+            // each glyph is measured from the file that has it: the Latin one is narrower than the ideograph
+            var a = fonts.Advance(Font.Plain, 40, 'A');
+            var ideograph = fonts.Advance(Font.Plain, 40, 0x97F3);
+            Assert.InRange(a, 15, 35);
+            Assert.True(ideograph > a * 1.2f, $"ideograph {ideograph} wide, A {a}");
+            Assert.Empty(fonts.MissingCodePoints(FontRole.Plain));
+        });
+        Assert.Contains(world.Logs.Texts(LogLevel.Warning), w => w.Contains("lanebeat-no-such-font.ttf", StringComparison.Ordinal));
     }
 }
