@@ -9,6 +9,15 @@ public static class Forge
     public static void MakeAll(ForgePaths paths, TextWriter log)
     {
         var clock = Stopwatch.StartNew();
+        // Both folders hold only made files: start empty, so nothing from an earlier layout lingers
+        // (a song moved from packaged to served must not stay packaged too).
+        foreach (var folder in new[] { paths.Assets, paths.Server })
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
         MakeTables(paths);
         log.WriteLine($"forge: tables done ({clock.Elapsed.TotalSeconds:F1} s)");
         var pictures = Task.Run(() => PictureForge.Make(paths));
@@ -39,8 +48,11 @@ public static class Forge
         var lag = DecoderProbe.Measure(paths.Work).Raylib;
         log.WriteLine($"forge: decoder lag {lag} samples ({lag * 1000.0 / StereoBuffer.SampleRate:F2} ms), note tracks moved by it");
         var reports = new ConcurrentBag<SongReport>();
-        var todo = recipes.Where(r => rows.ContainsKey(r.Id) && (only == null || only.Contains(r.Id))).ToList();
-        Parallel.ForEach(todo, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
+        // Longest songs first, one at a time to each free worker, so no worker is left with two long ones.
+        var todo = recipes.Where(r => rows.ContainsKey(r.Id) && (only == null || only.Contains(r.Id)))
+            .OrderByDescending(r => r.TotalBars * 4 * r.SecondsPerBeat).ToList();
+        Parallel.ForEach(Partitioner.Create(todo, EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
             recipe => reports.Add(SongForge.Make(recipe, rows[recipe.Id], paths, lag)));
         var ordered = reports.OrderBy(r => r.Id).ToList();
         Directory.CreateDirectory(paths.Work);
