@@ -56,12 +56,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         var g = TargetGraphic;
         if (g == null) return;
-        tintBase ??= g.Color;
+        // a colour set from outside since our last tint becomes the new base
+        if (tintBase == null || g.Color != applied) tintBase = g.Color;
         var c = !interactable ? DisabledColor : pressed ? PressedColor : NormalColor;
-        g.Color = tintBase.Value * c;
+        g.Color = applied = tintBase.Value * c;
     }
 
     private Color? tintBase;
+    private Color applied;
 
     protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
