@@ -83,3 +83,26 @@ public class NoteTrackRulesTests
         return count;
     }
 }
+
+/// <summary>The made note tracks as an independent, strict MIDI reader sees them.</summary>
+public class NoteTrackFileTests
+{
+    [Theory]
+    [MemberData(nameof(SongMedia.SongIds), MemberType = typeof(SongMedia))]
+    public void Each_note_track_is_a_strict_two_track_file_whose_every_note_the_game_keeps(int id)
+    {
+        var row = SongMedia.Row(id);
+        var file = new NAudio.Midi.MidiFile(ContentFixture.SongFile(row, row.urlNoteData), true);
+        Assert.Equal(1, file.FileFormat);
+        Assert.Equal(2, file.Tracks);
+        var tempo = file.Events[0].OfType<NAudio.Midi.TempoEvent>().Single();
+        Assert.Equal(60_000_000 / SongMedia.Recipe(id).Bpm, tempo.MicrosecondsPerQuarterNote);
+        var secondsPerTick = tempo.MicrosecondsPerQuarterNote / 1e6 / file.DeltaTicksPerQuarterNote;
+        var written = file.Events[1].OfType<NAudio.Midi.NoteOnEvent>().Where(n => n.Velocity > 0)
+            .Select(n => n.AbsoluteTime * secondsPerTick).ToList();
+        var kept = SongMedia.Notes(id);
+        // The forge writes only notes the generator keeps: none before 2 s, none within 0.3 s of another.
+        Assert.Equal(written.Count, kept.Count);
+        Assert.All(written.Zip(kept), p => Assert.Equal(p.First, p.Second.timeAppear, 0.001));
+    }
+}
