@@ -33,7 +33,7 @@ internal sealed unsafe class EffectsRenderer
             if (trail.IsActiveAndEnabled) DrawTrail(trail, eye);
         Rlgl.SetTexture(textures.SoftDot.Id);
         foreach (var e in registry.Particles)
-            if (e.IsActiveAndEnabled) DrawParticles(e, right, up);
+            if (e.IsActiveAndEnabled) DrawParticles(e, right, up, eye);
         Rlgl.SetTexture(0);
         Raylib_cs.Raylib.EndBlendMode();
 
@@ -50,7 +50,7 @@ internal sealed unsafe class EffectsRenderer
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private static void DrawParticles(ParticleEmitter e, Vector3 right, Vector3 up)
+    private static void DrawParticles(ParticleEmitter e, Vector3 right, Vector3 up, Vector3 eye)
     {
         var ps = e.Particles;
         Rlgl.CheckRenderBatchLimit(ps.Length * 4);
@@ -61,6 +61,18 @@ internal sealed unsafe class EffectsRenderer
             var pos = RaylibConvert.ToRaylib(p.Position);
             var r = right * p.Size;
             var u = up * p.Size;
+            if (e.StretchSeconds > 0)
+            {
+                // A streak: from where the particle was StretchSeconds ago to where it is, facing the camera.
+                var along = RaylibConvert.ToRaylib(p.Velocity) * (e.StretchSeconds * 0.5f);
+                var side = Vector3.Cross(along, eye - pos);
+                if (side.LengthSquared() > 1e-8f && along.LengthSquared() > 1e-8f)
+                {
+                    r = Vector3.Normalize(side) * p.Size;
+                    u = along;
+                    pos -= along;
+                }
+            }
             Corner(pos - r - u, c, 0, 1);
             Corner(pos + r - u, c, 1, 1);
             Corner(pos + r + u, c, 1, 0);

@@ -47,6 +47,8 @@ public class ParticleEmitter : Component
     public float SpreadAngle { get; set; } = 180;
     public bool PlayOnEnable { get; set; }
     public Material? Material { get; set; }
+    /// <summary>Draws each particle as a streak covering this many seconds of its motion; 0 draws round spots.</summary>
+    public float StretchSeconds { get; set; }
 
     public bool IsPlaying { get; private set; }
     public int ParticleCount => count;

@@ -115,9 +115,10 @@ public static class GameplayScene
 
     private static Template[] BallModelTemplates()
     {
-        var count = Math.Max(10, ConfigManager.Instance.configBallData?.MaxBallModelId() ?? 10);
+        var looks = RunTemplates.LoadBallLooks();
+        var count = Math.Max(Math.Max(10, looks.Count == 0 ? 0 : looks.Keys.Max()), ConfigManager.Instance.configBallData?.MaxBallModelId() ?? 10);
         var list = new Template[count];
-        for (var i = 0; i < count; i++) list[i] = RunTemplates.Ball(i + 1);
+        for (var i = 0; i < count; i++) list[i] = RunTemplates.Ball(i + 1, looks.GetValueOrDefault(i + 1));
         return list;
     }
 }

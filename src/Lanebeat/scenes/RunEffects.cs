@@ -15,26 +15,31 @@ internal static class RunEffects
         trail.Transform.SetParent(t, false);
         trail.Transform.LocalPosition = ball.ballTrailDefaul;
         var tr = trail.AddComponent<TrailRenderer>();
-        tr.Lifetime = 0.22f;
-        tr.StartWidth = 0.7f;
+        tr.Lifetime = 0.16f;
+        tr.StartWidth = 0.55f;
         tr.EndWidth = 0;
-        tr.StartColor = Color.FromHex("#2EF2FF").WithAlpha(0.85f);
+        tr.StartColor = Color.FromHex("#2EF2FF").WithAlpha(0.6f);
         tr.EndColor = Color.FromHex("#B040FF").WithAlpha(0);
         tr.Material = RunLook.Additive("Trail", Color.White);
         ball.ballTrailRenderer = tr;
 
         var streaks = new SceneObject("HyperDrive");
         streaks.Transform.SetParent(t, false);
-        streaks.Transform.LocalPosition = new Vector3(0, 2.5f, 30);
-        streaks.Transform.LocalRotation = Transform.EulerToQuaternion(new Vector3(0, 180, 0));
+        // Speed streaks: thrown back towards the camera from a point far down the road, drawn as lines
+        // whose length follows their speed, so they lengthen in the faster endless passes.
+        streaks.Transform.LocalPosition = new Vector3(0, 4f, 60);
+        streaks.Transform.LocalRotation = Transform.EulerToQuaternion(new Vector3(-90, 0, 0));
         var hd = streaks.AddComponent<ParticleEmitter>();
-        hd.EmissionRate = 60;
+        hd.MaxParticles = 160;
+        hd.BurstCount = 0;
+        hd.EmissionRate = 70;
         hd.StartSpeed = 10;
-        hd.SpeedVariation = 0.3f;
+        hd.SpeedVariation = 0.2f;
         hd.Lifetime = 1.6f;
-        hd.SpreadAngle = 70;
-        hd.StartSize = 0.12f;
-        hd.EndSize = 0.02f;
+        hd.SpreadAngle = 28;
+        hd.StartSize = 0.07f;
+        hd.EndSize = 0.05f;
+        hd.StretchSeconds = 0.7f;
         hd.Gravity = 0;
         hd.Drag = 0;
         hd.StartColor = Color.White.WithAlpha(0.7f);

@@ -83,12 +83,12 @@ internal static class RunLayers
         ctrl.starsPanel.showDuration = -1;
         UiKit.Label("ScoreCaption", c, S(5007), new Vector2(0, 170), new Vector2(500, 40), 26, UiKit.Hint, Font.Plain);
         ctrl.highScoreTMP = UiKit.Label("Score", c, "0", new Vector2(0, 115), new Vector2(500, 80), 72, Color.White);
-        var icon = UiKit.Box("DiamondIcon", c, new Vector2(-46, 35), new Vector2(30, 30), UiKit.Gold, 6);
+        var icon = UiKit.Box("DiamondIcon", c, new Vector2(-28, 35), new Vector2(28, 28), UiKit.Gold, 6);
         icon.Transform.LocalRotation = Transform.EulerToQuaternion(new Vector3(0, 0, 45));
-        ctrl.diamondTMP = UiKit.Label("Diamonds", c, "0", new Vector2(40, 35), new Vector2(140, 56), 44, UiKit.Gold, align: TextAnchor.MiddleLeft);
+        ctrl.diamondTMP = UiKit.Label("Diamonds", c, "0", new Vector2(70, 35), new Vector2(140, 56), 44, UiKit.Gold, align: TextAnchor.MiddleLeft);
         var best = UiKit.Node("BestCombo", c, new Vector2(0, -30), new Vector2(500, 44));
         UiKit.Label("Caption", best.Transform, S(5038), new Vector2(-40, 0), new Vector2(200, 44), 26, UiKit.Body, Font.Plain, TextAnchor.MiddleRight);
-        ctrl.textCombo = UiKit.Label("Value", best.Transform, "0", new Vector2(60, 0), new Vector2(200, 44), 30, UiKit.Cyan, align: TextAnchor.MiddleLeft);
+        ctrl.textCombo = UiKit.Label("Value", best.Transform, "0", new Vector2(120, 0), new Vector2(100, 44), 30, UiKit.Cyan, align: TextAnchor.MiddleLeft);
         ctrl.TextBestCombo = best.SceneObject;
         ctrl.reasonDieTMP = UiKit.Label("Reason", c, "", new Vector2(0, -90), new Vector2(500, 44), 24, UiKit.Danger, Font.Plain);
         ctrl.x2DiamondButton = UiKit.Button("X2Diamond", c, "x2  " + S(5009), new Vector2(0, -180), new Vector2(420, 90), UiKit.Gold.WithAlpha(0.95f), ctrl.OnX2Diamond, out _, 30);

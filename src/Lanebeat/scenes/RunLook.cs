@@ -32,14 +32,20 @@ internal static class RunLook
         return skies;
     }
 
+    /// <summary>Line colours of the road models, in model order; the first is the neutral cyan every theme suits.</summary>
+    public static readonly Color[] RoadLines =
+    [
+        Color.FromHex("#2EF2FF"), Color.FromHex("#FF2093"), Color.FromHex("#FFC83D"), Color.FromHex("#8EFF00"),
+        Color.FromHex("#B040FF"), Color.FromHex("#FF5B2E"), Color.FromHex("#00FFB5"), Color.FromHex("#F1FF00"),
+    ];
+
     /// <summary>One road material per road model: a dark surface with glowing lane lines and edges.</summary>
     public static Material[] Roads(int count)
     {
         var result = new Material[Math.Max(1, count)];
         for (var i = 0; i < result.Length; i++)
         {
-            var (a, b) = Themes[i % Themes.Length];
-            var lines = i % 2 == 0 ? a : b;
+            var lines = RoadLines[i % RoadLines.Length];
             var m = new Material(ShaderKind.Lit, "Road " + (i + 1))
             {
                 MainTexture = RoadTexture(lines, Color.FromHex("#120E2A"), i),

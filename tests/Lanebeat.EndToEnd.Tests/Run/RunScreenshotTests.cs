@@ -109,9 +109,15 @@ public class RunScreenshotTests(ITestOutputHelper output)
     [RunWindowFact]
     public void The_revive_layer_shows_a_ring_that_empties_and_the_result_screen_follows_the_skip()
     {
-        using var run = Returning(0, false);
+        using var run = Returning(0, true);
         run.StepUntil(() => run.Rolling, 30, "the run start");
         var ball = run.Ball;
+        // Eight diamonds in a row, then the ball runs into the obstacle behind the last one.
+        var auto = run.Find<AutoPlayer>()!;
+        ball.DiamondTaken += () =>
+        {
+            if (GamePlayDataCtrl.Instance!.diamondCount >= 8) auto.Enabled = false;
+        };
         var died = false;
         ball.Died += _ => died = true;
         run.StepUntil(() => died, 60, "a death");
@@ -233,6 +239,10 @@ public class RunScreenshotTests(ITestOutputHelper output)
         Assert.True(ScreenshotChecks.InkIn(shot, score.X0, score.Y0, score.X1, score.Y1) > 300, "the score is not drawn");
         var diamonds = ScreenBox(run, result.diamondTMP!.RectTransform!);
         Assert.True(Count(shot, diamonds, IsGold) > 100, "the diamond count is not drawn in gold");
+        Assert.Equal(GamePlayDataCtrl.Instance!.diamondCount.ToString(), result.diamondTMP.Value);
+        var best = ScreenBox(run, result.textCombo!.RectTransform!);
+        Assert.True(result.TextBestCombo!.ActiveSelf, "the best combo line is hidden after a row of diamonds");
+        Assert.True(Count(shot, best, IsCyan) > 60, "the best combo is not drawn");
         var buttons = ScreenBox(run, result.x2DiamondButton!.GetComponent<RectTransform>()!);
         Assert.True(Count(shot, buttons, IsGold) > buttons.Area / 3, "the doubling button is missing");
     }
