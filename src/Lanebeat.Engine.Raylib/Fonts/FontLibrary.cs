@@ -59,16 +59,17 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         var atlas = atlases[role][MetricsBucket];
         if (atlas.TryGlyph(codePoint, out _)) return true;
-        atlas.Want(char.ConvertFromUtf32(codePoint));
+        atlas.Want(codePoint);
         return atlas.TryGlyph(codePoint, out _);
     }
 
     public float Advance(Lanebeat.Engine.Rendering.Font font, float size, int codePoint)
     {
+        if (codePoint < 32) return 0; // control characters (a carriage return from a table) take no room
         var atlas = atlases[font.Role][MetricsBucket];
         if (!atlas.TryGlyph(codePoint, out var index))
         {
-            if (codePoint >= 32 && atlas.Want(char.ConvertFromUtf32(codePoint)) && atlas.TryGlyph(codePoint, out index)) { }
+            if (atlas.Want(codePoint) && atlas.TryGlyph(codePoint, out index)) { }
             else
             {
                 ReportMissing(codePoint);

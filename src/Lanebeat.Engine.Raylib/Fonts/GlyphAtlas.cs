@@ -51,6 +51,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return added;
     }
 
+    /// <summary>Adds one code point; answers whether it was new.</summary>
+    public bool Want(int codePoint)
+    {
+        if (codePoint < 32 || !wanted.Add(codePoint)) return false;
+        dirty = true;
+        return true;
+    }
+
     public bool TryGlyph(int codePoint, out int index)
     {
         EnsureBuilt();

@@ -112,7 +112,10 @@ public class GlyphSourceTests
             Assert.InRange(a, 15, 35);
             Assert.True(ideograph > a * 1.2f, $"ideograph {ideograph} wide, A {a}");
             Assert.Empty(fonts.MissingCodePoints(FontRole.Plain));
+            Assert.Equal(0, fonts.Advance(Font.Plain, 40, '\r')); // a table's line ending takes no room
         });
-        Assert.Contains(world.Logs.Texts(LogLevel.Warning), w => w.Contains("lanebeat-no-such-font.ttf", StringComparison.Ordinal));
+        var warnings = world.Logs.Texts(LogLevel.Warning);
+        Assert.Contains(warnings, w => w.Contains("lanebeat-no-such-font.ttf", StringComparison.Ordinal));
+        Assert.DoesNotContain(warnings, w => w.Contains("U+000D", StringComparison.Ordinal));
     }
 }
