@@ -6,14 +6,16 @@ namespace Lanebeat.ContentForge;
 /// <summary>Makes every packaged and served file from the sources under content/.</summary>
 public static class Forge
 {
-    public static void MakeAll(ForgePaths paths, TextWriter log)
+    /// <param name="startEmpty">
+    /// Both folders hold only made files: starting empty leaves nothing of an earlier layout (a song
+    /// moved from packaged to served must not stay packaged too). Off where others may be reading them.
+    /// </param>
+    public static void MakeAll(ForgePaths paths, TextWriter log, bool startEmpty = true)
     {
         var clock = Stopwatch.StartNew();
-        // Both folders hold only made files: start empty, so nothing from an earlier layout lingers
-        // (a song moved from packaged to served must not stay packaged too).
         foreach (var folder in new[] { paths.Assets, paths.Server })
         {
-            if (Directory.Exists(folder))
+            if (startEmpty && Directory.Exists(folder))
             {
                 Directory.Delete(folder, true);
             }

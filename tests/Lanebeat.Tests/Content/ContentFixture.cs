@@ -24,7 +24,8 @@ public static class ContentFixture
             && File.Exists(PictureForge.Ui(paths, "logo"));
         if (!complete)
         {
-            Forge.MakeAll(paths, TextWriter.Null);
+            // Other tests of this run may already read what is there: fill in, do not wipe.
+            Forge.MakeAll(paths, TextWriter.Null, startEmpty: false);
         }
         return paths;
     }
