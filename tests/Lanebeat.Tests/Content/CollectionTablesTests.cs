@@ -104,3 +104,46 @@ public class CollectionTablesTests
         Assert.True(granted >= upTo / 3, $"only {granted} rewards up to level {upTo}");
     }
 }
+
+/// <summary>The ball model table as the run reads it: the icons and the balls on the road come from the same rows.</summary>
+public class BallModelTableTests
+{
+    [Fact]
+    public void The_run_reads_every_made_ball_model_with_the_colours_the_icons_use()
+    {
+        var forged = TableForge.LoadBallModels(ContentFixture.Paths);
+        var text = File.ReadAllText(Path.Combine(ContentFixture.Paths.Resources, "Models", "ballmodels.txt"));
+        var looks = BallLook.ParseTable(text);
+        Assert.Equal(forged.Select(m => m.ModelId).Order(), looks.Keys.Order());
+        foreach (var m in forged)
+        {
+            var look = looks[m.ModelId];
+            Assert.Equal(m.Pattern, look.Pattern);
+            Assert.Equal(m.Base.R, look.Base.R, 0.005f);
+            Assert.Equal(m.Accent.G, look.Accent.G, 0.005f);
+            Assert.Equal(m.Glow.B, look.Glow.B, 0.005f);
+        }
+        Assert.All(ContentFixture.Balls().records, b => Assert.Contains(b.ballModelId, looks.Keys));
+    }
+
+    public static TheoryData<string> Patterns() => new(ModelTables.BallPatterns.Where(p => p != "solid"));
+
+    [Theory]
+    [MemberData(nameof(Patterns))]
+    public void The_run_draws_each_pattern_the_icons_draw(string pattern)
+    {
+        // A pattern the run does not know falls back to the plain ball, unlike its icon.
+        var differs = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            var lat = (i / 20 - 9.5f) / 10f * MathF.PI / 2;
+            var lon = (i % 20) / 20f * 2 * MathF.PI;
+            var p = new System.Numerics.Vector3(MathF.Cos(lat) * MathF.Sin(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Cos(lon));
+            if (Math.Abs(BallLook.Amount(pattern, p) - BallLook.Amount("solid", p)) > 0.1f)
+            {
+                differs++;
+            }
+        }
+        Assert.True(differs > 20, $"{pattern} draws like a plain ball in the run");
+    }
+}
