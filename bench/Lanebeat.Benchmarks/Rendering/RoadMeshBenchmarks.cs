@@ -45,6 +45,36 @@ public class RoadMeshBenchmarks
         }
     }
 
+    private SplinePath? laidPath;
+
+    /// <summary>
+    /// Placing the song's notes on the built road: for each of 1200 nodes (a diamond and an obstacle
+    /// for each of 600 notes) the point at its distance, the nearest parameter to it and the
+    /// orientation there.
+    /// </summary>
+    [Benchmark]
+    public float PlaceNotes()
+    {
+        if (laidPath == null)
+        {
+            laidPath = new SplinePath();
+            for (var i = 0; i < points.Length; i++) laidPath.Add(points[i], rotations[i]).OrientationAnchor = anchors[i];
+        }
+        var sum = 0f;
+        var start = laidPath.DistanceOfPoint(TailPoint + 1) + 3 * 40;
+        for (var n = 0; n < 600; n++)
+        {
+            var d = start + n * 0.5f * 40;
+            for (var k = 0; k < 2; k++)
+            {
+                var p = laidPath.PointAtDistance(d + k * 9);
+                var t = laidPath.NearestParameter(p);
+                sum += laidPath.OrientationAt(t).W + t;
+            }
+        }
+        return sum;
+    }
+
     [Benchmark]
     public float BuildSongRoad()
     {

@@ -16,6 +16,7 @@ public class SplinePath : Lanebeat.Engine.Core.Component
     private float[] cumulative = [];      // arc length at each sample
     private Vector3[] samples = [];       // position at each sample
     private Vector3[] segMin = [], segMax = [];
+    private float[] segLower = [];        // scratch for nearest-point searches
     private int measuredVersion = -1;
     private int anchorCount;
 
@@ -121,25 +122,18 @@ public class SplinePath : Lanebeat.Engine.Core.Component
         RequireInitialized();
         var best = float.MaxValue;
         var bestT = 0f;
+        // the segment whose box is nearest gives a close first answer, so most others are skipped
+        var nearest = 0;
+        var nearestLower = float.MaxValue;
         for (var s = 0; s < SegmentCount; s++)
         {
             var lower = DistanceSquaredToBox(point, segMin[s], segMax[s]);
-            if (lower > best) continue;
-            var first = s * SamplesPerSegment;
-            for (var k = first; k < first + SamplesPerSegment; k++)
-            {
-                var a = samples[k];
-                var ab = samples[k + 1] - a;
-                var len2 = ab.LengthSquared();
-                var f = len2 <= 0 ? 0 : Math.Clamp(Vector3.Dot(point - a, ab) / len2, 0f, 1f);
-                var d2 = Vector3.DistanceSquared(point, a + ab * f);
-                if (d2 < best)
-                {
-                    best = d2;
-                    bestT = SampleParameter(k) + f * SampleStep;
-                }
-            }
+            segLower[s] = lower;
+            if (lower < nearestLower) { nearestLower = lower; nearest = s; }
         }
+        ScanSegment(point, nearest, ref best, ref bestT);
+        for (var s = 0; s < SegmentCount; s++)
+            if (s != nearest && segLower[s] < best) ScanSegment(point, s, ref best, ref bestT);
         // one Newton step on the true curve
         var c = Evaluate(bestT);
         var (seg, u) = Locate(bestT);
@@ -152,6 +146,24 @@ public class SplinePath : Lanebeat.Engine.Core.Component
             bestT = Math.Clamp(bestT + du / SegmentCount, 0f, 1f);
         }
         return bestT;
+    }
+
+    private void ScanSegment(Vector3 point, int segment, ref float best, ref float bestT)
+    {
+        var first = segment * SamplesPerSegment;
+        for (var k = first; k < first + SamplesPerSegment; k++)
+        {
+            var a = samples[k];
+            var ab = samples[k + 1] - a;
+            var len2 = ab.LengthSquared();
+            var f = len2 <= 0 ? 0 : Math.Clamp(Vector3.Dot(point - a, ab) / len2, 0f, 1f);
+            var d2 = Vector3.DistanceSquared(point, a + ab * f);
+            if (d2 < best)
+            {
+                best = d2;
+                bestT = SampleParameter(k) + f * SampleStep;
+            }
+        }
     }
 
     /// <summary>
@@ -244,6 +256,7 @@ public class SplinePath : Lanebeat.Engine.Core.Component
             samples = new Vector3[count];
             segMin = new Vector3[SegmentCount];
             segMax = new Vector3[SegmentCount];
+            segLower = new float[SegmentCount];
         }
         var total = 0f;
         for (var s = 0; s < SegmentCount; s++)

@@ -117,6 +117,22 @@ public class SplinePathTests
             $"t {t} found {found}: {Vector3.Distance(foot, p.Evaluate(found))} units off");
     }
 
+    [Theory]
+    [InlineData(1f, 50f, 0f)]   // beside the way out
+    [InlineData(11f, 50f, 12f)] // beside the way back, though the way out comes first along the path
+    [InlineData(6.5f, 30f, 12f)]
+    [InlineData(5.5f, 70f, 0f)]
+    public void Nearest_parameter_picks_the_nearer_leg_of_a_hairpin(float x, float z, float legX)
+    {
+        var p = new SplinePath();
+        for (var i = 0; i <= 5; i++) p.Add(new Vector3(0, 0, i * 20));
+        p.Add(new Vector3(6, 0, 110));
+        for (var i = 5; i >= 0; i--) p.Add(new Vector3(12, 0, i * 20));
+        var found = p.Evaluate(p.NearestParameter(new Vector3(x, 0, z)));
+        Assert.Equal(legX, found.X, 0.05f);
+        Assert.Equal(z, found.Z, 0.05f);
+    }
+
     [Fact]
     public void Nearest_parameter_of_a_point_at_a_distance_maps_back_to_that_distance()
     {
