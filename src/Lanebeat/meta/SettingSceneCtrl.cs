@@ -7,16 +7,16 @@ public sealed class SettingSceneCtrl : Component
 {
     private sealed class Slot
     {
-        public ObseverSubject? Value;
+        public ObseverSubject Value = new();
     }
 
-    /// <summary>The language-change subject; none until the settings screen provides one.</summary>
-    public static ObseverSubject? languageObsever
+    /// <summary>
+    /// The language-change subject, one for the class (per world): it exists before any settings screen, so the
+    /// start-up's default language reaches the language items attached to it later in the same process.
+    /// </summary>
+    public static ObseverSubject languageObsever
     {
-        get => World.Current?.GetService<Slot>()?.Value is ObseverSubject s && s.IsAlive() ? s : null;
-        set
-        {
-            if (World.Current is World w) w.GetOrAddService(static () => new Slot()).Value = value;
-        }
+        get => World.Require().GetOrAddService(static () => new Slot()).Value;
+        set => World.Require().GetOrAddService(static () => new Slot()).Value = value;
     }
 }

@@ -37,13 +37,14 @@ public sealed partial class InitializeSceneCtrl
         StepStart(7);
         DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("songdata.txt"), DownloadFileUtil.TypeDownload.File, request =>
         {
-            if (request == null || !string.IsNullOrEmpty(request.Error))
+            var text = Answer(request);
+            if (text == null)
             {
                 Fail();
                 return;
             }
             var table = new ConfigSongData();
-            if (table.AppendConfigFromData(request.Text ?? "") && table.count > 0)
+            if (table.AppendConfigFromData(text) && table.count > 0)
             {
                 Tables.configSongData = table;
                 StepConfigPath();
@@ -61,29 +62,33 @@ public sealed partial class InitializeSceneCtrl
         currentStep = 8;
         DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("config_path.txt"), DownloadFileUtil.TypeDownload.File, request =>
         {
-            if (request == null || !string.IsNullOrEmpty(request.Error))
-            {
-                Fail();
-                return;
-            }
+            var text = Answer(request);
+            ConfigPath? path = null;
             try
             {
-                var path = JsonSerializer.Deserialize<ConfigPath>(request.Text ?? "", JsonSettings.Options);
-                if (path == null)
-                {
-                    Fail();
-                    return;
-                }
-                MainGameManager.Instance.configPath = path;
+                if (text != null) path = JsonSerializer.Deserialize<ConfigPath>(text, JsonSettings.Options);
             }
-            catch (JsonException)
+            catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+            {
+                path = null;
+            }
+            if (path == null)
             {
                 Fail();
                 return;
             }
-            request.Dispose();
+            MainGameManager.Instance.configPath = path;
             Step8();
         }, p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3);
+    }
+
+    // The text of a download that arrived without error, none otherwise; the request is released either way.
+    private static string? Answer(WebRequest? request)
+    {
+        if (request == null) return null;
+        var text = string.IsNullOrEmpty(request.Error) ? request.Text ?? "" : null;
+        request.Dispose();
+        return text;
     }
 
     private void Step8() => TableStep<ConfigBallData, ConfigBallItem>(8, "configBallData", 0.9f, t => Tables.configBallData = t, Step9);
@@ -109,13 +114,16 @@ public sealed partial class InitializeSceneCtrl
             manager.SkyboxCamera.SetActive(true);
             if (RunData.Profile.gameData.totalGamePlay <= 0) manager.SkyboxCamera.SetActive(false);
         }
-        if (appOpen > 0 && appOpen % 2 == 0) ApiAds.showHouseAdsInterstitial();
-        ApiAds.showRateUsDialog();
+        var options = World.GetService<RunOptions>();
+        // A direct song entry starts its run at once below: the home prompts (house interstitial, rating card)
+        // would cover the run while it goes on underneath, so they wait for a launch that opens the Play screen.
+        var direct = options?.SongId != null;
+        if (!direct && appOpen > 0 && appOpen % 2 == 0) ApiAds.showHouseAdsInterstitial();
+        if (!direct) ApiAds.showRateUsDialog();
         ApiAds.showBannersAD();
         IsCompleted = true;
         manager.ShowHUD(true);
         manager.OpeneScene(SceneNameConst.PLAY_SCENE, true);
-        var options = World.GetService<RunOptions>();
         if (options?.SongId is int songId && !RunEntry.Start(songId))
         {
             // The direct song entry asked for a song the game does not have: say so and end.

@@ -68,7 +68,8 @@ public sealed partial class InitializeSceneCtrl : Component
 
     public void SetLanguageDefaul(UnitLocalization.Language language)
     {
-        SettingSceneCtrl.languageObsever?.ObserverNotify(language);
+        // The language items attached to the subject expect the language's number, as their own taps send it.
+        SettingSceneCtrl.languageObsever.ObserverNotify((int)language);
         UnitLocalization.Instance.SetLanguage(language);
         World.Preferences.SetInt("OPTION_LANGUAGE", (int)language);
     }
@@ -117,24 +118,31 @@ public sealed partial class InitializeSceneCtrl : Component
         LoadFromResConfig(cb =>
         {
             answered = true;
-            try
-            {
-                var configs = cb.result ? GameConfigs.FromJson(cb.data) : null;
-                if (configs == null)
-                {
-                    Fail();
-                    return;
-                }
-                Log.Info("Local game config version read: " + configs.version);
-                MainGameManager.Instance.mainGameConfigs = configs;
-                Step2();
-            }
-            catch (JsonException)
+            var configs = cb.result ? ReadGameConfigs(cb.data) : null;
+            if (configs == null)
             {
                 Fail();
+                return;
             }
+            Log.Info("Local game config version read: " + configs.version);
+            MainGameManager.Instance.mainGameConfigs = configs;
+            Step2();
         }, "gameconfig", 0.2f);
         if (!answered) MissingResource();
+    }
+
+    // Any error of the reader ("null" reads as no record, a wrong value type as a JSON error) is a failed step.
+    private static GameConfigs? ReadGameConfigs(string json)
+    {
+        try
+        {
+            return GameConfigs.FromJson(json);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or NotSupportedException or ArgumentException)
+        {
+            Log.Warning("gameconfig unreadable: " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>A packaged resource that is missing or empty never calls back; show the retry instead of hanging.</summary>
