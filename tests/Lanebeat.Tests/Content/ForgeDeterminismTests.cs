@@ -75,7 +75,17 @@ public sealed class ForgeDeterminismTests : IDisposable
     }
 
     private static readonly Lazy<double> LagSeconds = new(() =>
-        DecoderProbe.Measure(Path.Combine(Path.GetTempPath(), "lanebeat-probe-" + Environment.ProcessId)).Raylib / (double)StereoBuffer.SampleRate);
+    {
+        var work = Path.Combine(Path.GetTempPath(), "lanebeat-probe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return DecoderProbe.Measure(work).Raylib / (double)StereoBuffer.SampleRate;
+        }
+        finally
+        {
+            Directory.Delete(work, true);
+        }
+    });
 
     private static string Hash(string file) => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)));
 
