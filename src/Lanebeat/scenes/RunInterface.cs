@@ -78,10 +78,12 @@ internal static class RunInterface
     private static void BuildLoading(Transform root, InfiniteTrack track, BallController ball, PathFollower follower, StaminaView stamina)
     {
         var canvas = Canvas.Create("LoadingCanvas", 40);
-        var screen = UiKit.Fill("Loading", canvas.Transform, UiKit.Night);
+        var song = RunData.CurrentSong;
+        // The night gradient, warmed at the bottom by the song's theme.
+        var (_, themeColor) = RunLook.Themes[Math.Clamp(song.themeId, 0, RunLook.Themes.Length - 1)];
+        var screen = UiKit.Gradient("Loading", canvas.Transform, UiKit.Night, Color.Lerp(Color.FromHex("#1A1240"), themeColor, 0.22f));
         var t = screen.Transform;
         UiKit.Label("Title", t, "LANEBEAT", new Vector2(0, 220), new Vector2(600, 110), 80, Color.White);
-        var song = RunData.CurrentSong;
         UiKit.Label("Song", t, song.songName, new Vector2(0, 120), new Vector2(600, 60), 36, UiKit.Cyan);
         UiKit.Label("Singer", t, song.singer, new Vector2(0, 70), new Vector2(600, 40), 26, UiKit.Hint, Font.Plain);
         var (frame, fill) = UiKit.Bar("Progress", t, new Vector2(0, -60), new Vector2(480, 24), Color.FromHex("#2A2350"), UiKit.Gold);

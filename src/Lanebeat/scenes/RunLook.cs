@@ -46,11 +46,14 @@ internal static class RunLook
         for (var i = 0; i < result.Length; i++)
         {
             var lines = RoadLines[i % RoadLines.Length];
+            // The content's surface for this road model, the one its icon and preview show; a drawn one without it.
+            var picture = RunAssets.LoadTexture(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Pictures/Roads/road_{0:00}_texture", i + 1));
             var m = new Material(ShaderKind.Lit, "Road " + (i + 1))
             {
-                MainTexture = RoadTexture(lines, Color.FromHex("#120E2A"), i),
-                Color = Color.White,
-                EmissionColor = Color.Lerp(Color.Black, lines, 0.12f),
+                MainTexture = picture ?? RoadTexture(lines, Color.FromHex("#120E2A"), i),
+                // Kept dark under the sun so the lines and edges carry the light.
+                Color = new Color(0.72f, 0.72f, 0.78f),
+                EmissionColor = Color.Lerp(Color.Black, lines, 0.06f),
             };
             result[i] = m;
         }

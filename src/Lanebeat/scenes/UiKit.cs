@@ -53,6 +53,19 @@ internal static class UiKit
         return img;
     }
 
+    /// <summary>A full-screen vertical gradient, <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public static Image Gradient(string name, Transform parent, Color top, Color bottom)
+    {
+        const int h = 64;
+        var t = new Texture2D(1, h, null, name + "-gradient");
+        // Rows run from the top of the picture down.
+        for (var y = 0; y < h; y++) t.SetPixel(0, y, Color.Lerp(top, bottom, y / (h - 1f)));
+        t.Apply();
+        var img = Fill(name, parent, Color.White);
+        img.Sprite = t;
+        return img;
+    }
+
     /// <summary>A rounded card with a lighter rim.</summary>
     public static Image Card(string name, Transform parent, Vector2 position, Vector2 size)
     {

@@ -71,6 +71,51 @@ public class RunScreenshotTests(ITestOutputHelper output)
     }
 
     [RunWindowFact]
+    public void The_first_endless_pass_shows_its_banner_a_lit_star_and_longer_speed_streaks()
+    {
+        using var run = Returning(11, true);
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var track = run.Track;
+        var streaks = track.hyperDriveBall!;
+        var baseSpeed = streaks.StartSpeed;
+        var endless = false;
+        track.EndlessStarted += _ => endless = true;
+        run.DrawFrames = false;
+        run.StepUntil(() => endless, 120, "the first endless pass");
+        run.DrawFrames = true;
+        // The pass restarts behind the fade (0.5 s in, 1 s out); the banner stays 4 s.
+        run.StepSeconds(2.2);
+        var shot = run.Capture("run-endless.png");
+
+        var banner = track.endlessModeTitle!;
+        Assert.True(banner.SceneObject.ActiveSelf);
+        Assert.Equal(UnitLocalization.Instance.GetString(605, false) + " 1", banner.Value);
+        var box = ScreenBox(run, banner.RectTransform!);
+        Assert.True(Count(shot, box, IsGold) > 500, "the endless banner is not drawn in gold");
+        // One star earned: the first star of the row is lit gold, the others not.
+        var stars = run.World.FindObjectsOfType<StarPanel>().Single(p => p.isActiveUpdateRealtime);
+        var starBoxes = stars.starList.Select(s => ScreenBox(run, s.Transform)).ToList();
+        Assert.True(Count(shot, starBoxes[0], IsGold) > starBoxes[0].Area / 5, "the earned star is not lit");
+        Assert.True(Count(shot, starBoxes[1], IsGold) < starBoxes[1].Area / 20, "a star is lit that was not earned");
+        // The streaks are thrown faster by the pass's factor, so they draw longer.
+        Assert.Equal(baseSpeed * 1.25f, streaks.StartSpeed, 3);
+    }
+
+    [RunWindowFact]
+    public void The_loading_screen_shows_the_song_and_its_progress_bar()
+    {
+        using var run = Returning(1, false);
+        LoadingGamePlayCtrl? loading = null;
+        run.StepUntil(() => (loading = run.Find<LoadingGamePlayCtrl>()) is { myCanvas.Enabled: true }, 30, "the loading screen");
+        var shot = run.Capture("run-loading.png");
+        Assert.True(ScreenshotChecks.DistinctColours(shot) > 20, "the loading screen is blank");
+        var bar = ScreenBox(run, loading!.progressBar!);
+        Assert.InRange(bar.X1 - bar.X0, shot.Width / 2, shot.Width);
+        Assert.True(ScreenshotChecks.InkIn(shot, 0, 0, shot.Width, bar.Y0) > 2000, "no song name or title above the bar");
+        Assert.Equal(RunData.CurrentSong.songName, run.World.FindObjectsOfType<Text>().First(t => t.SceneObject.Name == "Song").Value);
+    }
+
+    [RunWindowFact]
     public void The_pause_layer_covers_the_run_with_its_card_and_counts_down_on_resume()
     {
         using var run = Returning(0, true);

@@ -64,6 +64,9 @@ internal sealed class RunWindow : IDisposable
 
     public T? Find<T>() where T : class => World.FindObjectOfType<T>();
 
+    /// <summary>Off to fast-forward: frames are stepped but not drawn (a capture still draws).</summary>
+    public bool DrawFrames { get; set; } = true;
+
     /// <summary>Steps one frame and draws it, as the window's loop does.</summary>
     public void Step(int frames = 1)
     {
@@ -72,6 +75,7 @@ internal sealed class RunWindow : IDisposable
             Clock.Advance(Frame);
             World.Step();
             Seconds += Frame;
+            if (!DrawFrames) continue;
             Raylib.BeginDrawing();
             drawer.Draw(World);
             Raylib.EndDrawing();
