@@ -51,7 +51,8 @@ public static class HomeScene
         sky.AddComponent<Camera>();
         sky.SetActive(false);
         manager.SkyboxCamera = sky;
-        o.AddComponent<MainCameraUICtrl>().cameras.Add(sky);
+        // The home canvas draws without a camera of its own: the sky camera is the only menu camera to switch.
+        o.AddComponent<MainCameraUICtrl>().cameraSkybox = sky;
 
         manager.screenTemplates.Add(StartupScreen.Template());
         manager.screenTemplates.Add(PlayScreen.Template());

@@ -178,7 +178,7 @@ internal static class RunLayers
         var layer = card.Transform.Parent!.SceneObject;
         var ctrl = layer.AddComponent<LevelUpLayerCtrl>();
         UiKit.Label("Title", card.Transform, S(5031), new Vector2(0, 120), new Vector2(440, 80), 56, UiKit.Gold);
-        ctrl.levelText = UiKit.Label("Level", card.Transform, "", new Vector2(0, 10), new Vector2(440, 110), 96, Color.White);
+        ctrl.lbLevel = UiKit.Label("Level", card.Transform, "", new Vector2(0, 10), new Vector2(440, 110), 96, Color.White);
         UiKit.Button("Close", card.Transform, S(5027), new Vector2(0, -130), new Vector2(240, 80), UiKit.Cyan.WithAlpha(0.9f), ctrl.Hide, out _);
         ctrl.content = card.Transform;
         layer.SetActive(false);
