@@ -25,7 +25,8 @@ public class RunScreenshotTests(ITestOutputHelper output)
         run.StepUntil(() => run.Rolling, 30, "the run start");
         Assert.Equal(theme, run.Track.ThemeIdCurrent);
         run.StepUntil(() => GamePlayDataCtrl.Instance!.diamondCount >= 6, 40, "six diamonds");
-        run.StepSeconds(0.2);
+        // A few frames after the pickup, while its sparks still fly by the ball.
+        run.Step(4);
         var shot = run.Capture($"run-theme-{theme}.png");
         Assert.True(ScreenshotChecks.DistinctColours(shot) > 300, "the frame looks blank");
 
@@ -61,6 +62,17 @@ public class RunScreenshotTests(ITestOutputHelper output)
         }
         output.WriteLine($"{visible} of {diamonds.Count} active diamonds drawn on screen");
         Assert.True(visible >= 3, $"only {visible} diamonds readable ahead");
+
+        // The burst of the last diamond taken is still flying, drawn around the ball.
+        var burst = run.Ball.diamondColiFx!;
+        Assert.True(burst.ParticleCount > 5, $"no diamond burst ({burst.ParticleCount} sparks)");
+        burst.Enabled = false;
+        var withoutBurst = run.Capture();
+        burst.Enabled = true;
+        var (sparksUp, sparksDown) = ScreenshotChecks.ChangedByHalf(withoutBurst, shot);
+        var sparks = sparksUp + sparksDown;
+        output.WriteLine($"diamond burst: {burst.ParticleCount} sparks, {sparks} pixels");
+        Assert.True(sparks > 400, "the diamond burst is not drawn");
 
         // The sky carries the theme: the top band is nearer this theme's sky than any other theme's.
         var band = Average(shot, 0, 0, shot.Width, shot.Height / 12);
@@ -166,6 +178,16 @@ public class RunScreenshotTests(ITestOutputHelper output)
         var died = false;
         ball.Died += _ => died = true;
         run.StepUntil(() => died, 60, "a death");
+        // The death shatters the ball: a burst of sparks where it was.
+        run.StepSeconds(0.15);
+        var shatter = ball.obstacleDieEffect!;
+        var deathShot = run.Capture("run-death.png");
+        Assert.True(shatter.ParticleCount > 20, $"no shatter ({shatter.ParticleCount} sparks)");
+        shatter.Enabled = false;
+        var withoutShatter = run.Capture();
+        shatter.Enabled = true;
+        var (deathAt, _) = ball.mainCamera!.WorldToScreen(shatter.Transform.Position, deathShot.Width, deathShot.Height);
+        Assert.True(ChangedAround(deathShot, withoutShatter, deathAt, 150) > 500, "the shatter is not drawn");
         var revive = ball.reviveLayerCtrl!;
         run.StepUntil(() => revive.SceneObject.ActiveSelf, 3, "the revive offer");
         run.StepSeconds(1.0);
@@ -257,6 +279,47 @@ public class RunScreenshotTests(ITestOutputHelper output)
             for (var x = pages.X0; x < pages.X1; x += 2)
                 if (ScreenshotChecks.Differs(shot, second, x, y)) changed++;
         Assert.True(changed > pages.Area / 4 / 50, $"the page picture did not change ({changed} points)");
+    }
+
+    [RunWindowFact]
+    public void A_first_time_player_gets_the_popup_after_the_first_counted_death()
+    {
+        using var run = new RunWindow(new RunOptions { SongId = 11 });
+        run.DrawFrames = false;
+        run.StepUntil(() => InfiniteTrack.instance?.curAudioSr != null, 30, "the music start");
+        var ball = run.Ball;
+        DismissTutorial(run, ball.tutorial!);
+        // No taps: the first obstacle restarts the song silently, and the tutorial comes again.
+        run.StepUntil(() => ball.retryCountTutorial == 1, 60, "a silent restart");
+        run.StepUntil(() => ball.tutorial!.SceneObject.ActiveSelf, 10, "the tutorial after the restart");
+        DismissTutorial(run, ball.tutorial!);
+        var auto = ball.SceneObject.Transform.Parent!.SceneObject.AddComponent<AutoPlayer>();
+        auto.track = run.Track;
+        auto.ball = ball;
+        var need = MainGameManager.Instance.mainGameConfigs.REQUIRE_SCORE_NEW_USER;
+        run.StepUntil(() => BallLastScan.instance!.ObstaclePassed >= need, 90, "the required obstacles");
+        auto.Enabled = false;
+        var popup = ball.popupTutorial!;
+        run.StepUntil(() => popup.SceneObject.ActiveSelf, 60, "the first-time popup");
+        run.DrawFrames = true;
+        run.StepSeconds(0.6);
+        var shot = run.Capture("run-first-time-popup.png");
+        var card = ScreenBox(run, popup.SceneObject.Transform.GetChild(1));
+        AssertPanel(shot, card, "popup card");
+        Assert.True(Count(shot, card, IsCyan) > card.Area / 20, "the continue button is missing");
+        Assert.True(ScreenshotChecks.InkIn(shot, card.X0, card.Y0, card.X1, card.Y1) > card.Area / 25, "the popup shows no text");
+        Assert.False(ball.reviveLayerCtrl!.SceneObject.ActiveSelf);
+    }
+
+    private static void DismissTutorial(RunWindow run, TutorialLayerCtrl tutorial)
+    {
+        run.StepUntil(() => tutorial.isInited && tutorial.items.Count == 4, 5, "the tutorial pages");
+        for (var i = 0; i < 4; i++)
+        {
+            tutorial.nextButton!.onClick.Invoke();
+            run.StepSeconds(0.3);
+        }
+        run.StepUntil(() => !tutorial.SceneObject.ActiveSelf, 2, "the tutorial closing");
     }
 
     private static ETexture Crop(ETexture s, Box b)
