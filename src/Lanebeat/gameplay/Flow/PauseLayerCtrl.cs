@@ -112,30 +112,43 @@ public sealed class PauseLayerCtrl : Component
     {
         isCountingDown = true;
         countDownText?.SceneObject.SetActive(true);
+        // Beats fall a whole unit apart from the top value: counted from the beat before, not from the frame's value,
+        // so frame steps never add up and the last beat (on 1) is not lost.
+        var top = countTime + 1;
         var lastBeat = 0f;
-        RunFx.Value(countTime + 1, 1, countTime, f =>
+        void OnValue(float f)
         {
             if (countDownText != null) countDownText.Value = DigitText((int)f);
-            if (MathF.Abs(f - lastBeat) < 1) return;
-            lastBeat = f;
-            if (countDownText != null)
-            {
-                RunFx.KillTweens(countDownText.Transform);
-                countDownText.Transform.LocalScale = Vector3.One * textScale * 1.5f;
-                RunFx.Scale(countDownText.Transform, Vector3.One * textScale, 0.35f, Ease.OutBack);
-            }
-            if (dimBackground != null)
-            {
-                RunFx.KillTweens(dimBackground);
-                dimBackground.Color = dimBackground.Color.WithAlpha(0);
-                RunFx.FadeImage(dimBackground, dimAlpha, 0.35f, null, Ease.OutBack);
-            }
-        }, () =>
+            if (lastBeat != 0 && f > lastBeat - 1 + BeatTolerance) return;
+            lastBeat = lastBeat == 0 ? top : lastBeat - 1;
+            Beat();
+        }
+        // The first instant reads the top digit and beats; otherwise the last countdown's "1" shows until the first update.
+        OnValue(top);
+        RunFx.Value(top, 1, countTime, OnValue, () =>
         {
             countDownText?.SceneObject.SetActive(false);
             isCountingDown = false;
             onFinishCounting();
         });
+    }
+
+    private const float BeatTolerance = 1e-4f;
+
+    private void Beat()
+    {
+        if (countDownText != null)
+        {
+            RunFx.KillTweens(countDownText.Transform);
+            countDownText.Transform.LocalScale = Vector3.One * textScale * 1.5f;
+            RunFx.Scale(countDownText.Transform, Vector3.One * textScale, 0.35f, Ease.OutBack);
+        }
+        if (dimBackground != null)
+        {
+            RunFx.KillTweens(dimBackground);
+            dimBackground.Color = dimBackground.Color.WithAlpha(0);
+            RunFx.FadeImage(dimBackground, dimAlpha, 0.35f, null, Ease.OutBack);
+        }
     }
 
     private static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];

@@ -1,0 +1,139 @@
+using System.Numerics;
+
+namespace Lanebeat.Tests.Run;
+
+/// <summary>The run in time: the resume countdown, the finish timer at every pitch and under a pause, and a replay after endless passes.</summary>
+public sealed class RunFlowTests
+{
+    private static RunWorld Playing(out InfiniteTrack track)
+    {
+        var run = new RunWorld(new RunOptions { SongId = 0, AutoPlay = true }, p => p.gameData.totalGamePlay = 2);
+        run.StepUntil(() => InfiniteTrack.instance?.curAudioSr?.IsPlaying == true, 30, "the music");
+        track = run.Track;
+        return run;
+    }
+
+    [ContentFact]
+    public void The_resume_countdown_reads_four_three_two_one_with_a_beat_each_second_and_refuses_a_second_show()
+    {
+        using var run = Playing(out _);
+        run.StepSeconds(2);
+        var view = GameView.instance!;
+        view.OnTouchPauseButton();
+        var layer = view.pauseLayer!;
+        run.StepSeconds(0.5);
+        Assert.Equal(Vector3.One, layer.content!.LocalScale);
+        Assert.InRange(layer.dimBackground!.Color.A, layer.dimAlpha - 0.01f, layer.dimAlpha + 0.01f);
+
+        var lastAlpha = layer.dimBackground.Color.A;
+        layer.OnTouchResume();
+        var start = run.Seconds;
+        var digitsText = layer.countDownText!;
+        var digits = new List<string> { digitsText.Value };
+        var beats = new List<double>();
+        // A beat drops the backdrop to clear before it fades back in.
+        void Beats()
+        {
+            var alpha = layer.dimBackground.Color.A;
+            if (alpha < lastAlpha - 0.2f) beats.Add(run.Seconds - start);
+            lastAlpha = alpha;
+        }
+        Beats();
+        while (layer.isCountingDown)
+        {
+            Assert.False(layer.Show(null, null), "a second show while counting down is refused");
+            run.Step();
+            if (digits[^1] != digitsText.Value) digits.Add(digitsText.Value);
+            Beats();
+            Assert.False(BallController.isTouched);
+            Assert.True(run.Seconds - start < 3.5, "the countdown ends after three seconds");
+        }
+
+        Assert.Equal(["4", "3", "2", "1"], digits);
+        Assert.Equal(4, beats.Count);
+        for (var i = 0; i < 4; i++) Assert.InRange(beats[i], i, i + 2 * RunWorld.Frame);
+        Assert.InRange(run.Seconds - start, 3 - RunWorld.Frame, 3 + 2 * RunWorld.Frame);
+        Assert.False(digitsText.SceneObject.ActiveSelf);
+        run.StepSeconds(layer.actionDuration / 3 + 2 * RunWorld.Frame);
+        Assert.False(layer.SceneObject.ActiveSelf);
+        Assert.True(BallController.isTouched);
+        Assert.True(run.Track.curAudioSr!.IsPlaying);
+    }
+
+    [ContentTheory]
+    [InlineData(0, 0.0, 1.0)]
+    [InlineData(1, 0.0, 0.8)] // the first endless pass plays at 1.25
+    [InlineData(2, 0.0, 0.64)]
+    [InlineData(0, 2.0, 3.0)] // a pause in the middle of the timer delays the star by its length
+    public void The_finish_timer_lasts_one_second_over_the_pitch_and_stops_while_paused(int passes, double pause, double expected)
+    {
+        using var run = Playing(out var track);
+        for (var i = 0; i < passes; i++)
+        {
+            track.LoadingEndlessMode();
+            run.StepUntil(() => track.curAudioSr?.IsPlaying == true && track.curAudioSr.Pitch == track.pitchRate, 5, "the pass's music");
+        }
+        Assert.Equal(MathF.Pow(1.25f, passes), track.pitchRate, 4);
+        double starAt = -1;
+        StarManager.onUpdateIngameStars += (_, _) => starAt = run.Seconds;
+        var stars = StarManager.instance!.GetCurrentStars();
+
+        track.FinishGame();
+        var start = run.Seconds;
+        if (pause > 0)
+        {
+            run.StepSeconds(0.5);
+            track.PauseGame();
+            run.StepSeconds(pause);
+            Assert.True(starAt < 0, "no star while paused");
+            track.ResumeGame();
+        }
+        run.StepUntil(() => starAt >= 0, expected + 1, "the star");
+        Assert.InRange(starAt - start, expected - RunWorld.Frame, expected + 2 * RunWorld.Frame);
+        Assert.Equal(stars + 1, StarManager.instance.GetCurrentStars());
+        var count = track.endlessModeCount;
+        run.StepSeconds(4 - 2 * RunWorld.Frame);
+        Assert.Equal(count, track.endlessModeCount);
+        run.StepSeconds(3 * RunWorld.Frame);
+        Assert.Equal(count + 1, track.endlessModeCount);
+    }
+
+    [ContentFact]
+    public void A_replay_after_two_endless_passes_plays_at_base_pitch_and_speed_and_counts_the_replays()
+    {
+        using var run = Playing(out var track);
+        var speed = track.speedDefault;
+        var starsBefore = RunData.Profile.StarInGame;
+        var delay = RunData.Configs.TimeInitGame + track.TimeOffSetEffective;
+        for (var i = 0; i < 2; i++)
+        {
+            track.LoadingEndlessMode();
+            run.StepUntil(() => track.curAudioSr?.IsPlaying == true && track.curAudioSr.Pitch == track.pitchRate, 5, "the pass's music");
+        }
+        Assert.Equal(1.5625f, track.pitchRate, 4);
+        Assert.Equal(speed * 1.5625f, track.Controller!.Speed, 2);
+        Assert.Equal(starsBefore + 2, RunData.Profile.StarInGame);
+
+        for (var replay = 1; replay <= 2; replay++)
+        {
+            run.Ball.ReplayGame();
+            Assert.Equal(1f, track.pitchRate);
+            Assert.Equal(speed, track.controllerSpeed);
+            Assert.Equal(speed, track.Controller.Speed);
+            Assert.Equal(0, track.endlessModeCount);
+            Assert.Equal(0, RunData.Profile.StarInGame);
+            Assert.Equal(0, GamePlayDataCtrl.Instance!.score);
+            var start = AnalycticService.Sink.Events.Last(e => e.eventName == "Song_start");
+            Assert.Equal(replay, start.eventData["Value"]);
+            Assert.Equal(RunData.CurrentSong.songName, start.eventData["SongName"]);
+            // The fade, then the music delay in silence with the ball rolling from its start.
+            run.StepSeconds(0.6);
+            Assert.False(track.curAudioSr?.IsPlaying == true, "silent during the music delay");
+            run.StepUntil(() => track.curAudioSr?.IsPlaying == true, delay + 0.2, "the song from its start");
+            Assert.Equal(1f, track.curAudioSr!.Pitch);
+            Assert.InRange(track.curAudioSr.Time, 0, 2 * RunWorld.Frame);
+            var expected = track.Controller.InitialPosition + speed * delay;
+            Assert.InRange(track.Controller.Position, expected - 2 * speed * RunWorld.Frame, expected + 2 * speed * RunWorld.Frame);
+        }
+    }
+}
