@@ -46,7 +46,7 @@ public class RunFrameBenchmarks
     public void Cleanup()
     {
         var report = run.World.FindObjectOfType<RunRecorder>()?.report;
-        Console.WriteLine($"// run: {report?.frames} frames, {report?.Deaths} deaths, {report?.syncErrorsMs.Count} diamonds reached");
+        Console.WriteLine($"// run: {report?.Deaths} deaths, {report?.syncErrorsMs.Count} diamonds reached");
         run.Dispose();
     }
 }

@@ -119,7 +119,12 @@ public sealed partial class InfiniteTrack
         var holder = obstaclesHolder ?? Transform;
         if (diamondTemplate != null) diamondPool.InStance(diamondTemplate, dataNote.Count, holder);
         if (obstacleCurrentTemplate != null) obtasclePool.InStance(obstacleCurrentTemplate, dataNote.Count, holder);
+        obstacleNumbers.Clear();
+        foreach (var o in obtasclePool.PoolbjectList) obstacleNumbers[o] = o.GetComponentInChildren<Text3D>(true);
     }
+
+    // Each pooled obstacle's number, found once when the pool is filled rather than at every recycling.
+    private readonly Dictionary<SceneObject, Text3D?> obstacleNumbers = new();
 
     public void InitStartGame()
     {
@@ -210,7 +215,7 @@ public sealed partial class InfiniteTrack
         if (currentObstascle >= listObstasclePos.Count) return;
         var o = PlaceObstacle(listObstasclePos[currentObstascle]);
         if (o == null) return;
-        var number = o.GetComponentInChildren<Text3D>(true);
+        if (!obstacleNumbers.TryGetValue(o, out var number)) number = o.GetComponentInChildren<Text3D>(true);
         if (number != null)
         {
             number.Text = NumberText(currentObstascle + 1);
