@@ -11,7 +11,7 @@ public sealed partial class InfiniteTrack
     /// Preference holding the player's audio offset in milliseconds of real time (int or float, default 0). It is
     /// added to the tuned offset: a negative value starts the music earlier, for sound output that is heard late.
     /// </summary>
-    public const string AudioOffsetPreference = "OPTION_AUDIO_OFFSET_MS";
+    public const string AudioOffsetPreference = RunPreferences.AudioOffsetMs;
 
     /// <summary>Speed and pitch factor of each endless pass.</summary>
     public const float EndlessSpeedStep = 1.25f;
