@@ -40,14 +40,14 @@ public sealed class StaminaView : Component
         ReadSize();
         currentPercentShow = 100;
         SceneObject.SetActive(true);
-        ShowLabel();
+        ShowFullLabel();
         SetWidth(sizeProgress.X);
     }
 
     public void OnHide()
     {
         currentPercentShow = 100;
-        ShowLabel();
+        ShowFullLabel();
         SetWidth(sizeProgress.X);
         SceneObject.SetActive(false);
     }
@@ -110,6 +110,14 @@ public sealed class StaminaView : Component
 
     // The label is rebuilt only when the shown percent changes, so a steady bar allocates nothing.
     private float labelShown = float.NaN;
+
+    // A full bar reads the maximum on both sides.
+    private void ShowFullLabel()
+    {
+        if (txtPercent == null) return;
+        labelShown = float.NaN;
+        txtPercent.Value = MaxPercent + " / " + MaxPercent;
+    }
 
     private void ShowLabel()
     {
