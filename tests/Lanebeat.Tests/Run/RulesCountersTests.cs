@@ -15,7 +15,7 @@ public sealed class RulesCountersTests
     internal static StarPanel Row(RulesWorld w, bool realtime, float showDuration = -1) =>
         w.Build(() => BuildRow(w, realtime, showDuration));
 
-    private static StarPanel BuildRow(RulesWorld w, bool realtime, float showDuration)
+    internal static StarPanel BuildRow(RulesWorld w, bool realtime, float showDuration)
     {
         var row = UiKit.Node("Row", w.Root, Vector2.Zero, new Vector2(200, 64));
         var panel = row.SceneObject.AddComponent<StarPanel>();

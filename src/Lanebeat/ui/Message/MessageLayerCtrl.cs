@@ -60,7 +60,11 @@ public sealed class MessageLayerCtrl : Component
 
     public void OnTouchClose()
     {
+        // The close button stays under the pointer while the box shrinks: a second tap must not run the
+        // message's action again (a failed video would open the result screen twice).
+        var callback = closeCallbaAction;
+        closeCallbaAction = null;
         Hide();
-        closeCallbaAction?.Invoke();
+        callback?.Invoke();
     }
 }
