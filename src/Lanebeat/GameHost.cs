@@ -42,12 +42,11 @@ public sealed class GameHost : IDisposable
     public Engine.Diagnostics.LogCapture Logs => World.Logs;
 
     /// <summary>
-    /// Sleeps a little in each frame while files are read and decoded on worker threads, so the clock, stepped
-    /// without waiting, cannot run the download stall checks out before a file is in.
+    /// While files are read and decoded on worker threads, each frame sleeps its own length: the clock then runs
+    /// no faster than the workers, so neither the download stall checks nor a --max-seconds bound are used up by a
+    /// load that is slow in real time (a busy machine).
     /// </summary>
     public bool PaceLoading { get; set; } = true;
-
-    public const int LoadingPaceMilliseconds = 4;
 
     public RunOptions RunOptions => World.GetService<RunOptions>()!;
 
@@ -95,7 +94,7 @@ public sealed class GameHost : IDisposable
         {
             if (PaceLoading && IsLoading)
             {
-                Thread.Sleep(LoadingPaceMilliseconds);
+                Thread.Sleep(TimeSpan.FromSeconds(frameSeconds));
             }
 
             Clock.Advance(frameSeconds);
