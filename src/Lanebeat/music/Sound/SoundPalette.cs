@@ -29,8 +29,26 @@ public sealed class SoundPalette : SingletonMono<SoundPalette>
     public AudioSource? currentAudioSource;
     public bool isPlayBGM;
 
-    public static Dictionary<string, AudioClip> soundTable = new();
-    public static Dictionary<string, SoundCategory> categoryTable = new();
+    // Shared by every palette of the process; a world stands for the process, so worlds side by side keep their own.
+    public static Dictionary<string, AudioClip> soundTable
+    {
+        get => Tables.sounds;
+        set => Tables.sounds = value;
+    }
+
+    public static Dictionary<string, SoundCategory> categoryTable
+    {
+        get => Tables.categories;
+        set => Tables.categories = value;
+    }
+
+    private static SharedTables Tables => World.Require().GetOrAddService(static () => new SharedTables());
+
+    private sealed class SharedTables
+    {
+        public Dictionary<string, AudioClip> sounds = new();
+        public Dictionary<string, SoundCategory> categories = new();
+    }
 
     private bool initialised;
 
@@ -97,7 +115,9 @@ public sealed class SoundPalette : SingletonMono<SoundPalette>
         if (slash >= 0)
         {
             var first = str[..slash];
-            var second = str[(slash + 1)..];
+            var rest = str[(slash + 1)..];
+            var next = rest.IndexOf('/');
+            var second = next >= 0 ? rest[..next] : rest;
             if (second == "Random" && categoryTable.TryGetValue(first, out var category) && category.sounds.Count > 0)
             {
                 var clip = category.sounds[World.Random.Range(0, category.sounds.Count)];
@@ -156,6 +176,8 @@ public sealed class SoundPalette : SingletonMono<SoundPalette>
         DownloadFileUtil.Instance.OnDownloadSongFile(address, DownloadFileUtil.TypeDownload.Mp3, request =>
         {
             if (request == null || !string.IsNullOrEmpty(request.Error) || request.AudioClip == null || bgmSource == null) return;
+            // A fade-out still running from an earlier stop would silence and stop the new music.
+            bgmSource.KillTweens();
             bgmSource.Clip = request.AudioClip;
             bgmSource.Volume = volumeMultiplier * 0.6f;
             bgmSource.Loop = true;
