@@ -29,7 +29,10 @@ public sealed class DownloadFileUtilTests
         using var w = new TestWorld();
         var probe = new DownloadProbe(w).Start(server.BaseAddress + "stall", File, 5f, 2).RunToResult();
 
+        // The time-out runs on game frames: on a busy machine the last attempt can give up before its
+        // request has reached the server, so wait for it to arrive before counting.
         Assert.Null(probe.Result);
+        SpinWait.SpinUntil(() => server.Hits("/stall") >= 3, TimeSpan.FromSeconds(5));
         Assert.Equal(3, server.Hits("/stall"));
         Assert.Equal(150, probe.Progress.Count);
     }

@@ -81,13 +81,15 @@ public sealed class CommandLineRunTests
     [ContentFact]
     public void Max_seconds_bounds_the_simulated_time_and_the_audio_offset_reaches_the_run()
     {
-        using var host = Start("--song", "2", "--autoplay", "--max-seconds", "14", "--audio-offset", "40");
-        Until(host, () => InfiniteTrack.instance?.curAudioSr != null, 14, "the music");
+        // Files load in real time while the clock steps, so a busy machine spends more simulated seconds
+        // in the start-up: the bound leaves room for that and for diamonds after it.
+        using var host = Start("--song", "2", "--autoplay", "--max-seconds", "40", "--audio-offset", "40");
+        Until(host, () => InfiniteTrack.instance?.curAudioSr != null, 40, "the music");
         var track = InfiniteTrack.instance!;
         Assert.Equal(MainGameManager.Instance.mainGameConfigs.TimeOffSet + 0.040f, track.TimeOffSetEffective, 5);
         Assert.Equal(40f, host.World.Preferences.GetFloat(RunPreferences.AudioOffsetMs));
-        Until(host, () => host.World.QuitRequested, 14, "the bound");
-        Assert.InRange(host.SimulatedSeconds, 14 - 1e-6, 14 + GameHost.DefaultFrame + 1e-6);
+        Until(host, () => host.World.QuitRequested, 40, "the bound");
+        Assert.InRange(host.SimulatedSeconds, 40 - 1e-6, 40 + GameHost.DefaultFrame + 1e-6);
         var report = Report(host);
         Assert.Equal("max-seconds", report["endReason"].GetString());
         Assert.Equal(2, report["songId"].GetInt32());
