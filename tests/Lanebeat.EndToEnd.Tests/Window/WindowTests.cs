@@ -93,3 +93,94 @@ public sealed class WindowTests
         }
     }
 }
+
+/// <summary>What a user does to the window from outside: take the focus away and back, close it.</summary>
+[Collection("Window")]
+public sealed class WindowEventTests
+{
+    private sealed class Watcher : Component
+    {
+        public readonly List<string> Journal = [];
+        public Action<int>? OnFrame;
+
+        protected override void Update()
+        {
+            OnFrame?.Invoke(Time.FrameCount);
+        }
+
+        protected override void OnApplicationPause(bool paused) => Journal.Add((paused ? "pause " : "resume ") + Time.FrameCount);
+
+        protected override void OnApplicationQuit() => Journal.Add("quit " + Time.FrameCount);
+    }
+
+    private static (World World, Watcher Watcher) Game()
+    {
+        var world = new World(new WorldOptions { Clock = new RealClock(), PersistPreferences = false });
+        return (world, new SceneObject("watcher").AddComponent<Watcher>());
+    }
+
+    [WindowFact]
+    public void ClosingTheWindowQuitsAfterTheFrameItHappenedIn()
+    {
+        const string title = "Lanebeat close";
+        var (world, watcher) = Game();
+        using var x = new X11();
+        using var window = RaylibWindow.Open(new WindowOptions { Title = title, MaxFrames = 600, Fps = 60 });
+        var handle = x.FindWindow(title);
+        Assert.NotEqual(0, handle);
+        watcher.OnFrame = frame =>
+        {
+            if (frame == 5)
+            {
+                x.RequestClose(handle);
+            }
+        };
+        window.Run(world, null);
+        Assert.InRange(window.FramesRun, 5, 8);
+        Assert.True(world.HasQuit);
+        Assert.Equal(["quit " + window.FramesRun], watcher.Journal);
+    }
+
+    [WindowFact]
+    public void LosingTheFocusPausesAndGettingItBackResumes()
+    {
+        const string title = "Lanebeat focus";
+        var (world, watcher) = Game();
+        using var x = new X11();
+        using var window = RaylibWindow.Open(new WindowOptions { Title = title, MaxFrames = 40, Fps = 60 });
+        var handle = x.FindWindow(title);
+        Assert.NotEqual(0, handle);
+        var settled = 0;
+        for (var i = 0; i < 100 && settled < 5; i++)
+        {
+            x.Focus(handle);
+            RL.BeginDrawing();
+            RL.EndDrawing();
+            settled = RL.IsWindowFocused() ? settled + 1 : 0;
+            Thread.Sleep(5);
+        }
+
+        Assert.True(settled >= 5, "the window never kept the focus");
+        watcher.OnFrame = frame =>
+        {
+            if (frame == 5)
+            {
+                x.FocusNothing();
+            }
+            else if (frame == 20)
+            {
+                x.Focus(handle);
+            }
+        };
+        window.Run(world, null);
+        Assert.Equal(3, watcher.Journal.Count);
+        var pausedAt = int.Parse(watcher.Journal[0].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+        var resumedAt = int.Parse(watcher.Journal[1].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.StartsWith("pause", watcher.Journal[0]);
+        Assert.StartsWith("resume", watcher.Journal[1]);
+        Assert.Equal("quit 40", watcher.Journal[2]);
+        Assert.InRange(pausedAt, 5, 10);
+        Assert.InRange(resumedAt, 20, 25);
+        Assert.False(world.IsPaused);
+    }
+}
