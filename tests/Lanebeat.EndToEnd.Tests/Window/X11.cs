@@ -10,6 +10,7 @@ internal sealed class X11 : IDisposable
 {
     private const string Lib = "libX11.so.6";
     private const int ClientMessage = 33;
+    private const int PointerRoot = 1;
     private readonly nint display;
 
     // Xlib's default handler ends the process on any error (a focus request racing the window's mapping);
@@ -59,11 +60,14 @@ internal sealed class X11 : IDisposable
 
     public void Focus(nint window)
     {
-        XSetInputFocus(display, window, 0, 0);
+        XSetInputFocus(display, window, PointerRoot, 0);
         XSync(display, false);
     }
 
     public void FocusNothing() => Focus(0);
+
+    /// <summary>The server's own rule (focus follows the pointer), which later windows rely on to have the focus.</summary>
+    public void FocusFollowsPointer() => Focus(PointerRoot);
 
     public void RequestClose(nint window)
     {
@@ -94,7 +98,11 @@ internal sealed class X11 : IDisposable
         }
     }
 
-    public void Dispose() => XCloseDisplay(display);
+    public void Dispose()
+    {
+        FocusFollowsPointer();
+        XCloseDisplay(display);
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct ClientMessageEvent
