@@ -44,6 +44,8 @@ public sealed class TutorialLayerCtrl : Component
     {
         Log.Info("TutorialLayer: OnShow");
         onEndTutorialShowing = dismissCallback;
+        // Usable once the pages are ready: a tap on the still empty tutorial would close it unseen.
+        if (nextButton != null) nextButton.Interactable = false;
         SceneObject.SetActive(true);
         dimBg?.SceneObject.SetActive(true);
         if (content != null)
