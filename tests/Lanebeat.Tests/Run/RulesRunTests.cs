@@ -1,0 +1,68 @@
+namespace Lanebeat.Tests.Run;
+
+/// <summary>What a whole run records and pays when its result screen leads to a replay and then home.</summary>
+public sealed class RulesRunTests
+{
+    /// <summary>Plays until the run holds the given diamonds, then lets the ball die and skips the offer.</summary>
+    private static void PlayThenDie(RunWorld run, int diamonds)
+    {
+        var ball = run.Ball;
+        foreach (var old in run.World.FindObjectsOfType<AutoPlayer>()) old.Enabled = false;
+        // A fresh autoplay for each run: it plans from the start of the road.
+        var auto = ball.SceneObject.Transform.Parent!.SceneObject.AddComponent<AutoPlayer>();
+        auto.track = run.Track;
+        auto.ball = ball;
+        void Taken()
+        {
+            if (GamePlayDataCtrl.Instance!.diamondCount >= diamonds) auto.Enabled = false;
+        }
+        var died = false;
+        void Died(BallController.StyteDie _) => died = true;
+        ball.DiamondTaken += Taken;
+        ball.Died += Died;
+        run.StepUntil(() => died, 60, "a death");
+        ball.DiamondTaken -= Taken;
+        ball.Died -= Died;
+        run.StepUntil(() => ball.reviveLayerCtrl!.SceneObject.ActiveSelf, 3, "the revive offer");
+        for (var i = 0; i < 6; i++) ball.reviveLayerCtrl!.OnSkipRevice();
+        run.StepUntil(() => ball.gameOverCtrl!.SceneObject.ActiveSelf, 2, "the result screen");
+        // The player closes the interstitial the result screen asked for.
+        run.StepSeconds(2.1);
+        run.Host.Activity.CloseCard();
+    }
+
+    [ContentFact]
+    public void A_replayed_run_pays_no_diamonds_and_each_result_screen_records_its_run()
+    {
+        using var run = new RunWorld(new RunOptions { SongId = 0, AutoPlay = true }, p => p.gameData.totalGamePlay = 3);
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var profile = PlayerDataService.Instance.GetPlayerData()!;
+        var diamondsBefore = profile.diamond;
+
+        PlayThenDie(run, 3);
+        var data = GamePlayDataCtrl.Instance!;
+        Assert.Equal(2, data.diamondCount);
+        Assert.Equal(4, profile.gameData.totalGamePlay);
+        var firstScore = MainGameManager.Instance.mainGameConfigs.TotalScoreGame;
+        Assert.True(firstScore > 0);
+
+        run.Ball.gameOverCtrl!.OnReplay();
+        Assert.False(run.Ball.gameOverCtrl.SceneObject.ActiveSelf);
+        Assert.Equal(0, data.diamondCount);
+        Assert.Equal(0, MainGameManager.Instance.mainGameConfigs.TotalScoreGame);
+        run.StepUntil(() => run.Rolling && run.Track.curAudioSr!.IsPlaying, 30, "the replayed run");
+        Assert.Equal(diamondsBefore, profile.diamond);
+
+        PlayThenDie(run, 5);
+        Assert.Equal(4, data.diamondCount);
+        Assert.Equal(5, profile.gameData.totalGamePlay);
+        var home = false;
+        run.Ball.GoingHome += () => home = true;
+        run.Ball.gameOverCtrl.OnHome();
+        Assert.False(run.Ball.gameOverCtrl.SceneObject.ActiveSelf);
+        run.StepUntil(() => home, 3, "the way home");
+        run.Step(2);
+        Assert.Equal(diamondsBefore + 4, profile.diamond);
+        Assert.Equal(5, profile.gameData.totalGamePlay);
+    }
+}
