@@ -168,7 +168,7 @@ public sealed class CommandLineRunTests
             var lines = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement).ToList();
             var steps = lines.Where(l => l.GetProperty("event").GetString() == "Init_Game")
                 .Select(l => l.GetProperty("parameters").GetProperty("Step").GetString()).ToList();
-            Assert.Equal(["1", "3", "4", "5", "6", "7", "8", "9", "10", "11", "Final"], steps);
+            Assert.Equal(["1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "Final"], steps);
             Assert.Single(lines, l => l.GetProperty("event").GetString() == "Game_Start");
 
             // A folder in the way of the file: the launch is refused.

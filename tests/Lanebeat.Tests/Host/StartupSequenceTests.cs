@@ -222,6 +222,33 @@ public sealed class StartupSequenceTests
     }
 
     [ContentFact]
+    public void Each_step_reports_itself_and_writes_its_log_line_in_order()
+    {
+        using var s = new Startup();
+        s.Settle();
+        Assert.True(s.Completed);
+        var steps = AnalycticService.Sink.Events.Where(e => e.eventName == "Init_Game").Select(e => (string)e.eventData["Step"]).ToList();
+        Assert.Equal(["1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "Final"], steps);
+        Assert.Single(AnalycticService.Sink.Events, e => e.eventName == "Game_Start");
+
+        string[] marks =
+        [
+            "Step 1", "localData exitgameconfig", "Local game config version read: ", "localData exitconfigLocalization",
+            "Step 3", "Step 4", "Step 5", "Step 6", "Step 7", "Step 7 Init Config Path", "Step 8", "Step 9", "Step 10",
+            "Step 11", "localData exitconfigGiftPanelData", "FINAL STEP",
+        ];
+        var lines = s.World.Logs.Texts().ToList();
+        var at = -1;
+        foreach (var mark in marks)
+        {
+            var next = lines.FindIndex(at + 1, l => l == mark || mark.EndsWith(' ') && l.StartsWith(mark, StringComparison.Ordinal));
+            Assert.True(next > at, $"\"{mark}\" after line {at}; log:\n" + string.Join("\n", lines));
+            at = next;
+        }
+        Assert.DoesNotContain("Step 2", lines);
+    }
+
+    [ContentFact]
     public void The_bar_stands_at_nine_tenths_after_step_six_and_never_moves_back()
     {
         using var s = new Startup();

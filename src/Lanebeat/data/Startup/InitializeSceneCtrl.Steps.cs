@@ -11,13 +11,13 @@ public sealed partial class InitializeSceneCtrl
 
     private void Step2()
     {
-        // Step 2 writes no log line of its own.
+        // Step 2 reports itself to analytics like the others but writes no log line of its own.
         TableStep<ConfigString, ConfigStringItem>(2, "configLocalization", 0.4f, t =>
         {
             Tables.configString = t;
             UnitLocalization.Instance.SetConfigString(t);
             UnitLocalization.Instance.SetDefaultLanguage();
-        }, Step3, analytics: false);
+        }, Step3, logLine: false);
     }
 
     private void Step3() => TableStep<ConfigUserLevel, ConfigUserLevelItem>(3, "configlevel", 0.5f, t => Tables.configUserLevel = t, Step4);

@@ -94,10 +94,10 @@ public sealed partial class InitializeSceneCtrl : Component
 
     private void Fail() => ShowMessageLoading(false, UnitLocalization.Instance.GetString(102, false));
 
-    private void StepStart(int step)
+    private void StepStart(int step, bool logLine = true)
     {
         AnalycticService.Instance.LogEvent("Init_Game", new Dictionary<string, object> { ["Step"] = step.ToString() }, ANALYTIC_MODULE.ALL);
-        Log.Info("Step " + step);
+        if (logLine) Log.Info("Step " + step);
         currentStep = step;
     }
 
@@ -148,11 +148,10 @@ public sealed partial class InitializeSceneCtrl : Component
     /// <summary>A packaged resource that is missing or empty never calls back; show the retry instead of hanging.</summary>
     private void MissingResource() => Fail();
 
-    private void TableStep<T, TRow>(int step, string name, float progress, Action<T> install, Action next, bool analytics = true)
+    private void TableStep<T, TRow>(int step, string name, float progress, Action<T> install, Action next, bool logLine = true)
         where T : GConfigDataTable<TRow>, new() where TRow : class, new()
     {
-        if (analytics) StepStart(step);
-        else currentStep = step;
+        StepStart(step, logLine);
         var answered = false;
         LoadFromResConfig(cb =>
         {
