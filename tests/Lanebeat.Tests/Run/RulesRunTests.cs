@@ -66,3 +66,34 @@ public sealed class RulesRunTests
         Assert.Equal(5, profile.gameData.totalGamePlay);
     }
 }
+
+/// <summary>The run's layers with the packaged pictures and strings.</summary>
+public sealed class RulesContentTests
+{
+    [ContentFact]
+    public void Every_tutorial_page_shows_its_packaged_picture_and_text()
+    {
+        using var run = new RunWorld(new RunOptions { SongId = 11 });
+        run.StepUntil(() => InfiniteTrack.instance?.curAudioSr != null, 30, "the music start");
+        var tutorial = run.Ball.tutorial!;
+        run.StepUntil(() => tutorial.isInited && tutorial.nextButton!.Interactable, 5, "the tutorial pages");
+        Assert.Equal(tutorial.tutorialItemInfos.Count, tutorial.items.Count);
+        Assert.All(tutorial.items, p => Assert.NotNull(p.videoImage!.Sprite));
+        var localization = UnitLocalization.Instance;
+        var texts = tutorial.tutorialItemInfos.Select(i => localization.GetString(i.descriptionID, false)).ToList();
+        Assert.All(texts, t => Assert.False(string.IsNullOrWhiteSpace(t) || t.StartsWith('(') || t.StartsWith('@'), t));
+        Assert.Equal(texts.Count, texts.Distinct().Count());
+        run.StepSeconds(1);
+        Assert.Equal(localization.GetString(TutorialLayerCtrl.NEXT_BUTTON_LOCALIZE_KEY, false), tutorial.nextAndStartButtonText!.Value);
+        Assert.Equal(texts[0].Replace("\\n", "\n"), tutorial.descriptionText!.Value);
+
+        // The strings of the revive layer, the result screen and the tutorial's buttons are all there
+        // and tell their cases apart.
+        var ids = new[] { 608, 8005, 812, 4004, 4005 };
+        var layerTexts = ids.Select(id => localization.GetString(id, false)).ToList();
+        Assert.All(layerTexts, t => Assert.False(string.IsNullOrWhiteSpace(t) || t.StartsWith('(') || t.StartsWith('@'), t));
+        Assert.Equal(ids.Length, layerTexts.Distinct().Count());
+        Assert.Equal(layerTexts[4], ReviveLayerCtrl.ReasonText(BallController.StyteDie.Stamina));
+        Assert.Equal(layerTexts[3], ReviveLayerCtrl.ReasonText(BallController.StyteDie.Obstacle));
+    }
+}
