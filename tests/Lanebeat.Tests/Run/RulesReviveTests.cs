@@ -326,4 +326,24 @@ public sealed class RulesReviveTests
         Assert.Equal(before, w.Profile.diamond);
         Assert.Equal("4", l.Result.diamondTMP!.Value);
     }
+
+    [Fact]
+    public void Replay_and_the_leaderboard_report_themselves_and_replay_closes_the_screen()
+    {
+        using var w = new RulesWorld();
+        var l = Make(w);
+        l.Result.OnShow(BallController.StyteDie.Obstacle, null);
+        l.Result.OnClickLeaderBoard();
+        var board = AnalycticService.Sink.Events.Single(e => e.eventName == "LBAccess");
+        Assert.Equal("Result_screen", board.eventData["Value"]);
+        Assert.True(l.Result.SceneObject.ActiveSelf);
+        l.Result.OnReplay();
+        Assert.False(l.Result.SceneObject.ActiveSelf);
+        Assert.True(AnalycticService.Sink.Events.Single(e => e.eventName == "Replay").eventData.ContainsKey("Songname"));
+        // Hiding the screen switched its video subscriptions off: a later reward pays nothing here.
+        var before = w.Profile.diamond;
+        l.Data.diamondCount = 3;
+        AdsService.Notices.Instance.callbackRewardedVideo?.Invoke(TypeReward.Ruby);
+        Assert.Equal(before, w.Profile.diamond);
+    }
 }

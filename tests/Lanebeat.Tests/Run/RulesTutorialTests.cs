@@ -65,6 +65,7 @@ public sealed class RulesTutorialTests
         Open(w, t);
         Assert.Equal(1, t.Showed);
         Assert.Equal(0.85f, t.Layer.dimBg!.Color.A, 3);
+        Assert.Equal(System.Numerics.Vector3.One, t.Layer.content!.Transform.LocalScale);
         for (var i = 0; i < taps; i++)
         {
             Tap(t.Layer.nextButton!);
@@ -83,6 +84,8 @@ public sealed class RulesTutorialTests
         {
             Assert.False(t.Layer.SceneObject.ActiveSelf);
             Assert.Equal(1, t.Dismissed);
+            Assert.Equal(0f, t.Layer.dimBg.Color.A, 3);
+            Assert.Equal(new System.Numerics.Vector3(1, 0, 0), t.Layer.content.Transform.LocalScale);
             Assert.False(t.Layer.nextButton!.Interactable);
             Assert.False(t.Layer.videoContainer!.SceneObject.ActiveSelf);
             Assert.Equal(1, w.LogCount("TutorialLayer: OnHide"));
