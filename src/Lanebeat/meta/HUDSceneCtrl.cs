@@ -56,6 +56,13 @@ public sealed class HUDSceneCtrl : Brasken.Utils.SingletonMono<HUDSceneCtrl>, IH
         if (instance == this) instance = null;
     }
 
+    // Leaving from the home side keeps what the player has (diamonds of the last run, settings) on disk.
+    protected override void OnApplicationQuit()
+    {
+        PlayerDataService.Instance.SavePlayerData();
+        AnalycticService.Instance.LogEvent("Force_close", new Dictionary<string, object> { ["Gameplayornot"] = false }, ANALYTIC_MODULE.ALL);
+    }
+
     public void addPlayedSongID(int id)
     {
         if (!listSongPlayed.Contains(id)) listSongPlayed.Add(id);

@@ -250,6 +250,23 @@ public sealed class HomeSideTests : IDisposable
         Assert.False(second.IsAlive());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // switched off for a run: the run reports the close instead
+    public void Quitting_from_the_hub_saves_the_profile_and_reports_the_close(bool hubActive)
+    {
+        var hub = Hub();
+        hub.SceneObject.SetActive(hubActive);
+        RunData.Profile.diamond = 1234;
+        world.Quit();
+
+        var closes = AnalycticService.Sink.Events.Where(e => e.eventName == "Force_close").ToList();
+        Assert.Equal(hubActive ? 1 : 0, closes.Count);
+        if (hubActive) Assert.Equal(false, closes[0].eventData["Gameplayornot"]);
+        var stored = StoredFiles.Read(GameConst.USER_DATA_PROFILE);
+        Assert.Equal(hubActive, stored != null && FileUtilities.DecodeData(System.Text.Encoding.UTF8.GetString(stored)).Contains("\"diamond\":1234"));
+    }
+
     // --- menu cameras ---
 
     [Fact]

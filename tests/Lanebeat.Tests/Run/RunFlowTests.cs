@@ -61,6 +61,25 @@ public sealed class RunFlowTests
     }
 
     [ContentTheory]
+    [InlineData(true)]
+    [InlineData(false)] // still in the music delay: the notice instead
+    public void Coming_back_from_the_background_presses_the_pause_button(bool musicPlaying)
+    {
+        using var run = new RunWorld(new RunOptions { SongId = 0, AutoPlay = true }, p => p.gameData.totalGamePlay = 2);
+        run.StepUntil(() => InfiniteTrack.instance?.Controller?.IsPlaying == true, 30, "the ball rolling");
+        if (musicPlaying) run.StepUntil(() => run.Track.curAudioSr?.IsPlaying == true, 3, "the music");
+        var view = GameView.instance!;
+        run.World.SetPaused(true);
+        run.Step();
+        Assert.False(view.pauseLayer!.SceneObject.ActiveSelf, "nothing while away");
+        run.World.SetPaused(false);
+        run.Step();
+        Assert.Equal(musicPlaying, view.pauseLayer.SceneObject.ActiveSelf);
+        Assert.Equal(!musicPlaying, view.cannotBackGroup!.SceneObject.ActiveSelf);
+        if (musicPlaying) Assert.False(run.Track.curAudioSr!.IsPlaying);
+    }
+
+    [ContentTheory]
     [InlineData(0, 0.0, 1.0)]
     [InlineData(1, 0.0, 0.8)] // the first endless pass plays at 1.25
     [InlineData(2, 0.0, 0.64)]
