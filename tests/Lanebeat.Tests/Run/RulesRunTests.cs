@@ -32,6 +32,38 @@ public sealed class RulesRunTests
     }
 
     [ContentFact]
+    public void A_revive_video_still_playing_when_the_countdown_ends_shows_the_bar_and_revives_when_it_completes()
+    {
+        using var run = new RunWorld(new RunOptions { SongId = 0 }, p => p.gameData.totalGamePlay = 3);
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var died = false;
+        ball.Died += _ => died = true;
+        run.StepUntil(() => died, 60, "a death");
+        var revive = ball.reviveLayerCtrl!;
+        run.StepUntil(() => revive.SceneObject.ActiveSelf, 3, "the revive offer");
+        var stamina = run.Track.staminaView!;
+        Assert.False(stamina.SceneObject.ActiveSelf);
+        run.StepSeconds(1.5);
+        revive.OnBuyRevive();
+        var revived = false;
+        ball.Revived += () => revived = true;
+
+        // The ring runs out 3.5 s later, the video a second and a half after that.
+        run.StepSeconds(3.7);
+        Assert.Equal(0f, revive.progressIcon!.FillAmount);
+        Assert.True(revive.SceneObject.ActiveSelf);
+        Assert.True(stamina.SceneObject.ActiveSelf);
+        Assert.Equal(100f, stamina.currentPercentShow);
+        Assert.False(ball.gameOverCtrl!.SceneObject.ActiveSelf);
+        Assert.False(revived);
+        run.StepUntil(() => revived, 3, "the video's reward");
+        Assert.False(revive.SceneObject.ActiveSelf);
+        Assert.False(ball.gameOverCtrl.SceneObject.ActiveSelf);
+        Assert.True(stamina.SceneObject.ActiveSelf);
+    }
+
+    [ContentFact]
     public void A_replayed_run_pays_no_diamonds_and_each_result_screen_records_its_run()
     {
         using var run = new RunWorld(new RunOptions { SongId = 0, AutoPlay = true }, p => p.gameData.totalGamePlay = 3);
