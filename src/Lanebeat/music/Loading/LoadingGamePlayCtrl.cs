@@ -3,6 +3,7 @@ using System.Numerics;
 using Lanebeat.Engine.Audio;
 using Lanebeat.Engine.Core;
 using Lanebeat.Engine.Diagnostics;
+using Lanebeat.Engine.Net;
 using Lanebeat.Engine.Splines;
 using Lanebeat.Engine.Tweening;
 using Lanebeat.Engine.Ui;
@@ -31,6 +32,9 @@ public sealed class LoadingGamePlayCtrl : Component
     public event Action? RunStarted;
 
     private Tween? barTween;
+
+    // The downloader keeps one result callback, so another screen's request can finish into ours.
+    private string? awaitedAddress;
 
     protected override void OnEnable()
     {
@@ -116,8 +120,10 @@ public sealed class LoadingGamePlayCtrl : Component
             }
         }
         Log.Info("ttt" + address);
+        awaitedAddress = address;
         DownloadFileUtil.Instance.OnDownloadSongFile(address, DownloadFileUtil.TypeDownload.Mp3, request =>
         {
+            if (!TakeResult(address, request)) return;
             if (request != null && string.IsNullOrEmpty(request.Error) && request.AudioClip != null)
             {
                 ShowProgressLoading(0.75f, 0.1f);
@@ -142,7 +148,7 @@ public sealed class LoadingGamePlayCtrl : Component
         var song = CurrentSong();
         byte[]? cached = null;
         if (!song.isLocal) cached = FileUtilities.LoadFile(song.GetLocalNoteDataPath(), true);
-        if (cached != null && cached.Length > 0)
+        if (cached != null)
         {
             Log.Info("Already in local");
             if (TryGenerate(cached, out var notes))
@@ -168,8 +174,10 @@ public sealed class LoadingGamePlayCtrl : Component
                 return;
             }
         }
+        awaitedAddress = address;
         DownloadFileUtil.Instance.OnDownloadSongFile(address, DownloadFileUtil.TypeDownload.File, request =>
         {
+            if (!TakeResult(address, request)) return;
             if (request == null || !string.IsNullOrEmpty(request.Error))
             {
                 Log.Info("Fail To downloaded from server");
@@ -183,6 +191,14 @@ public sealed class LoadingGamePlayCtrl : Component
             notesData = notes;
             StartRoutine(IESetUpSetting());
         }, p => ShowProgressLoading(0.75f + 0.2f * p, 0.1f), 5, 2);
+    }
+
+    // One result per download, for the address asked, while the screen exists; anything else is not ours.
+    private bool TakeResult(string address, WebRequest? request)
+    {
+        if (IsDestroyed || awaitedAddress != address || (request != null && request.Url != address)) return false;
+        awaitedAddress = null;
+        return true;
     }
 
     private bool TryGenerate(byte[] bytes, out List<NoteData> notes)

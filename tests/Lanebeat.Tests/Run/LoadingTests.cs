@@ -1,0 +1,315 @@
+using Lanebeat.ContentServer;
+using Lanebeat.Engine.Core;
+using EngineDevice = Lanebeat.Engine.Core.DeviceFacts;
+
+namespace Lanebeat.Tests.Run;
+
+/// <summary>
+/// The run's loading screen in the whole headless game: packaged, cached and server songs, on a real content
+/// server on loopback, with the network switched on and off, and every way a step can stop with the retry.
+/// </summary>
+public sealed class LoadingTests : IDisposable
+{
+    private const int ServerSong = 3;
+    private const string Mp3 = "/songs/03.mp3";
+    private const string Mid = "/songs/03.mid";
+    private readonly string serverRoot = Path.Combine(Path.GetTempPath(), "lanebeat-loading-" + Guid.NewGuid().ToString("N"));
+    private readonly LineLog requests = new();
+    private ContentServerHost? server;
+    private RunWorld? run;
+
+    public enum Fault
+    {
+        ServerAudioMissing,
+        ServerAudioCorrupt,
+        ServerNotesMissing,
+        ServerNotesCorrupt,
+        ServerNotesWithoutNotes,
+        OfflineNothingCached,
+        OfflineOnlyAudioCached,
+        CachedAudioCorrupt,
+        CachedNotesCorrupt,
+        CachedNotesEmpty,
+    }
+
+    public enum Setup { PackagedOffline, ServerOnline, CachedOffline }
+
+    public void Dispose()
+    {
+        run?.Dispose();
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        if (Directory.Exists(serverRoot)) Directory.Delete(serverRoot, recursive: true);
+    }
+
+    private static string Source(string file) => Path.Combine(RunWorld.RepoRoot(), "server-content", "songs", file);
+
+    private static byte[] Garbage(int length) => Enumerable.Range(0, length).Select(i => (byte)(i * 37 + 11)).ToArray();
+
+    // A well-formed two-track file with a tempo and nothing to play.
+    private static byte[] NoNotes() =>
+    [
+        .. "MThd"u8, 0, 0, 0, 6, 0, 1, 0, 2, 0x01, 0xE0,
+        .. "MTrk"u8, 0, 0, 0, 11, 0, 0xFF, 0x51, 3, 0x07, 0xA1, 0x20, 0, 0xFF, 0x2F, 0,
+        .. "MTrk"u8, 0, 0, 0, 4, 0, 0xFF, 0x2F, 0,
+    ];
+
+    private string ServerFile(string path) => Path.Combine(serverRoot, path.TrimStart('/'));
+
+    private string Cached(string name) => Path.Combine(World.Paths.WritableFolder, name);
+
+    private World World => run!.World;
+
+    private LoadingGamePlayCtrl Loader => run!.Find<LoadingGamePlayCtrl>() ?? throw new InvalidOperationException("no loading screen");
+
+    private IReadOnlyList<AnalycticService.AnalycticEventData> Events => AnalycticService.Sink.Events;
+
+    private static string Text(int id) => UnitLocalization.Instance.GetString(id, false);
+
+    /// <summary>Requests the server answered for that path (its log line is written just after the answer).</summary>
+    private int Hits(string path)
+    {
+        Thread.Sleep(100);
+        return requests.Lines.Count(l => l.Contains(" GET " + path + " ", StringComparison.Ordinal));
+    }
+
+    private void Boot(bool serverHasAudio = true, bool serverHasNotes = true, int music = 1)
+    {
+        Directory.CreateDirectory(Path.Combine(serverRoot, "songs"));
+        if (serverHasAudio) File.Copy(Source("03.mp3"), ServerFile(Mp3));
+        if (serverHasNotes) File.Copy(Source("03.mid"), ServerFile(Mid));
+        // Started before the world, and synchronously: the running world is carried by the flow of this test.
+        server = ContentServerHost.StartAsync(serverRoot, 0, requests).GetAwaiter().GetResult();
+        run = new RunWorld(new RunOptions(), p => p.gameData.totalGamePlay = 1);
+        World.Preferences.SetInt("OPTION_MUSIC", music);
+        Wait(() => run.Find<InitializeSceneCtrl>() is null or { IsCompleted: true }
+            && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 60, "the start-up");
+        Directory.CreateDirectory(World.Paths.WritableFolder);
+        MainGameManager.Instance.configPath.server = [server.BaseAddress.ToString(), server.BaseAddress.ToString()];
+    }
+
+    private void Online(bool on) => EngineDevice.For(World).ReachabilityOverride = on;
+
+    private void Open(int songId)
+    {
+        AnalycticService.Sink.Clear();
+        PlayerDataService.Instance.SetSong(songId);
+        MainGameManager.Instance.OpenPlayScene();
+        Wait(() => run!.Find<LoadingGamePlayCtrl>() != null, 30, "the loading screen");
+    }
+
+    // Files are read and decoded on worker threads in real time: give them a little with every frame.
+    private void Wait(Func<bool> condition, double seconds, string what, Action? everyFrame = null)
+    {
+        var end = run!.Seconds + seconds;
+        while (!condition())
+        {
+            if (run.Seconds > end)
+            {
+                throw new TimeoutException(what + " did not happen; log:\n" + string.Join("\n", World.Logs.Texts().TakeLast(20)));
+            }
+            Thread.Sleep(2);
+            run.Step();
+            everyFrame?.Invoke();
+        }
+    }
+
+    private bool RetryShown => Loader.btnRetry!.ActiveSelf;
+
+    private void WaitStopped() => Wait(() => RetryShown, 60, "the retry offer");
+
+    private void WaitRolling() => Wait(() => run!.Rolling, 60, "the run start");
+
+    private int StepEvents(string step) =>
+        Events.Count(e => e.eventName == "Init_GamePlay" && Equals(e.eventData["Step"], step));
+
+    // A fetch that fails runs 1 + the downloader's retries (3 for the audio, 2 for the notes); a readable
+    // answer that does not make notes is one request.
+    [ContentTheory]
+    [InlineData(Fault.ServerAudioMissing, 101, 1, false, 4, 0, true)]
+    [InlineData(Fault.ServerAudioCorrupt, 101, 1, false, 4, 0, true)]
+    [InlineData(Fault.ServerNotesMissing, 103, 2, true, 1, 3, true)]
+    [InlineData(Fault.ServerNotesCorrupt, 103, 2, true, 1, 1, true)]
+    [InlineData(Fault.ServerNotesWithoutNotes, 103, 2, true, 1, 1, true)]
+    [InlineData(Fault.OfflineNothingCached, 101, 1, false, 0, 0, true)]
+    [InlineData(Fault.OfflineOnlyAudioCached, 101, 2, true, 0, 0, true)]
+    [InlineData(Fault.CachedAudioCorrupt, 101, 1, true, 0, 0, false)]
+    [InlineData(Fault.CachedNotesCorrupt, 103, 2, true, 0, 0, false)]
+    [InlineData(Fault.CachedNotesEmpty, 103, 2, true, 0, 0, false)]
+    public void A_failing_step_stops_with_its_message_and_the_retry_which_reruns_only_that_step(
+        Fault fault, int text, int step, bool audioCached, int audioRequests, int noteRequests, bool healable)
+    {
+        Boot(
+            serverHasAudio: fault is not (Fault.ServerAudioMissing or Fault.ServerAudioCorrupt),
+            serverHasNotes: fault is not (Fault.ServerNotesMissing or Fault.ServerNotesCorrupt or Fault.ServerNotesWithoutNotes));
+        Online(fault is not (Fault.OfflineNothingCached or Fault.OfflineOnlyAudioCached));
+        if (fault == Fault.ServerAudioCorrupt) File.WriteAllBytes(ServerFile(Mp3), Garbage(20000));
+        if (fault == Fault.ServerNotesCorrupt) File.WriteAllBytes(ServerFile(Mid), Garbage(3000));
+        if (fault == Fault.ServerNotesWithoutNotes) File.WriteAllBytes(ServerFile(Mid), NoNotes());
+        if (fault is Fault.OfflineOnlyAudioCached or Fault.CachedNotesCorrupt or Fault.CachedNotesEmpty) File.Copy(Source("03.mp3"), Cached("3_03.mp3"));
+        if (fault == Fault.CachedAudioCorrupt) File.WriteAllBytes(Cached("3_03.mp3"), Garbage(20000));
+        if (fault == Fault.CachedNotesCorrupt) File.WriteAllBytes(Cached("3_03.mid"), Garbage(3000));
+        if (fault == Fault.CachedNotesEmpty) File.WriteAllBytes(Cached("3_03.mid"), []);
+        var cachedNotesBefore = File.Exists(Cached("3_03.mid")) ? File.ReadAllBytes(Cached("3_03.mid")) : null;
+
+        Open(ServerSong);
+        WaitStopped();
+
+        var loader = Loader;
+        Assert.Equal(step, loader.currentStep);
+        Assert.Equal(Text(text), loader.progressBarMessage!.Value);
+        Assert.True(loader.myCanvas!.Enabled);
+        Assert.False(run!.Rolling);
+        Assert.Equal(audioCached, File.Exists(Cached("3_03.mp3")));
+        // Only note content that produced notes is cached; a cached one that fails stays as it was.
+        Assert.Equal(cachedNotesBefore, File.Exists(Cached("3_03.mid")) ? File.ReadAllBytes(Cached("3_03.mid")) : null);
+        Assert.Equal(audioRequests, Hits(Mp3));
+        Assert.Equal(noteRequests, Hits(Mid));
+        Assert.Equal(1, StepEvents("1"));
+        Assert.Equal(step == 2 ? 1 : 0, StepEvents("2"));
+        var logs = World.Logs.Texts();
+        var generation = fault is Fault.ServerNotesCorrupt or Fault.ServerNotesWithoutNotes or Fault.CachedNotesCorrupt or Fault.CachedNotesEmpty;
+        var offline = fault is Fault.OfflineNothingCached or Fault.OfflineOnlyAudioCached;
+        Assert.Equal(generation, logs.Any(l => l.StartsWith("Error load midi data from binaryNoteData: ERROR:", StringComparison.Ordinal)));
+        Assert.Equal(!generation && !offline, logs.Contains("Fail To downloaded from server"));
+        if (fault == Fault.CachedNotesEmpty) Assert.Contains("Error load midi data from binaryNoteData: ERROR:MIDI file is empty", logs);
+
+        // Heal what broke, where the player can (the network, the server); a cached file is trusted as it is.
+        if (fault == Fault.ServerAudioMissing || fault == Fault.ServerAudioCorrupt) File.Copy(Source("03.mp3"), ServerFile(Mp3), overwrite: true);
+        if (fault is Fault.ServerNotesMissing or Fault.ServerNotesCorrupt or Fault.ServerNotesWithoutNotes) File.Copy(Source("03.mid"), ServerFile(Mid), overwrite: true);
+        Online(true);
+
+        loader.Redownload();
+        Assert.Equal(step, loader.currentStep);
+        if (fault is not (Fault.CachedNotesCorrupt or Fault.CachedNotesEmpty))
+        {
+            // While the step fetches, the retry is hidden; cached note content fails within the press itself.
+            Assert.False(RetryShown);
+            Assert.Equal(Text(607), loader.progressBarMessage.Value);
+        }
+
+        if (!healable)
+        {
+            WaitStopped();
+            Assert.Equal(Text(text), loader.progressBarMessage.Value);
+            Assert.Equal(step, loader.currentStep);
+            Assert.Equal(0, Hits(Mp3) + Hits(Mid));
+            Assert.Equal(2, StepEvents(step.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            return;
+        }
+        WaitRolling();
+        Assert.False(loader.myCanvas.Enabled);
+        Assert.True(File.Exists(Cached("3_03.mp3")));
+        Assert.True(File.Exists(Cached("3_03.mid")));
+        Assert.True(loader.notesData.Count > 10);
+        // The retry reran the stopped step only: audio already kept is not fetched again.
+        Assert.Equal(step == 1 ? 2 : 1, StepEvents("1"));
+        Assert.Equal(step == 2 ? 2 : 1, StepEvents("2"));
+        Assert.Equal(1, StepEvents("Final"));
+        Assert.Equal(audioRequests + (step == 1 ? 1 : 0), Hits(Mp3));
+        Assert.Equal(noteRequests + 1, Hits(Mid));
+    }
+
+    [ContentTheory]
+    [InlineData(Setup.PackagedOffline, 0, 1)]
+    [InlineData(Setup.ServerOnline, ServerSong, 1)]
+    [InlineData(Setup.CachedOffline, ServerSong, 0)]
+    public void A_song_loads_and_the_run_starts_with_the_bar_full_and_the_loading_events(Setup setup, int songId, int music)
+    {
+        Boot(music: music);
+        if (setup == Setup.CachedOffline)
+        {
+            File.Copy(Source("03.mp3"), Cached("3_03.mp3"));
+            File.Copy(Source("03.mid"), Cached("3_03.mid"));
+        }
+        Online(setup == Setup.ServerOnline);
+
+        Open(songId);
+        var loader = Loader;
+        var full = loader.progressBar!.SizeDelta.X;
+        var widths = new List<(float Width, int Events)>();
+        var retrySeen = false;
+        Wait(() => run!.Rolling, 60, "the run start", () =>
+        {
+            widths.Add((loader.progressBarValue!.RectTransform.SizeDelta.X, Events.Count));
+            retrySeen |= loader.btnRetry!.ActiveSelf;
+        });
+
+        Assert.False(retrySeen);
+        Assert.False(loader.myCanvas!.Enabled);
+        Assert.True(loader.staminaView!.SceneObject.ActiveSelf);
+        Assert.True(BallController.isTouched);
+        Assert.Same(loader.backgroundTrack, run!.Track._currentSong);
+        Assert.Same(loader.notesData, run.Track.dataNote);
+        Assert.Equal(music == 1 ? run.Track._volume : 0f, run.Track.curAudioSr!.Volume);
+        var heard = run.Track.curAudioSr.Time;
+        run.StepSeconds(1);
+        Assert.True(run.Track.curAudioSr.Time > heard + 0.5f, "the song plays (silently with music off) and its clock runs");
+
+        var song = ConfigManager.Instance.configSongData!.GetSongDataById(songId)!;
+        Assert.Equal(
+            ["Loading_GP", "Init_GamePlay", "Init_GamePlay", "Init_GamePlay", "Song_start"],
+            Events.Take(5).Select(e => e.eventName));
+        Assert.Empty(Events[0].eventData);
+        Assert.Equal(["1", "2", "Final"], Events.Skip(1).Take(3).Select(e => (string)e.eventData["Step"]));
+        Assert.Equal(song.songName, Events[4].eventData["SongName"]);
+        Assert.Equal(0, Events[4].eventData["Value"]);
+        Assert.All(Events, e => Assert.Equal(ANALYTIC_MODULE.ALL, e.type));
+
+        // 0 to 0.75 for the audio, up to 0.95 (then 1) for the notes, 0.75 again at set-up, full when the ball rolls.
+        Assert.All(widths.Where(w => w.Events < 3), w => Assert.InRange(w.Width, 0, 0.75f * full + 1));
+        Assert.All(widths, w => Assert.InRange(w.Width, 0, full));
+        var setUp = widths.FindIndex(w => w.Events >= 4);
+        Assert.Contains(widths.Skip(setUp), w => Math.Abs(w.Width - 0.75f * full) <= 1);
+        Assert.Equal(full, loader.progressBarValue!.RectTransform.SizeDelta.X);
+
+        var logs = World.Logs.Texts();
+        Assert.Contains("Prepare song id: " + songId, logs);
+        Assert.Equal(setup == Setup.CachedOffline, logs.Contains("Already in local"));
+        Assert.Equal(setup != Setup.CachedOffline, logs.Contains("download success in local"));
+        Assert.Equal(setup == Setup.ServerOnline ? 1 : 0, Hits(Mp3));
+        Assert.Equal(setup == Setup.ServerOnline ? 1 : 0, Hits(Mid));
+        var packaged = setup == Setup.PackagedOffline;
+        Assert.Equal(!packaged, File.Exists(Cached("3_03.mp3")) && File.Exists(Cached("3_03.mid")));
+        if (packaged) Assert.Empty(Directory.GetFiles(World.Paths.WritableFolder, "0_*"));
+    }
+
+    [ContentFact]
+    public void A_download_left_behind_by_going_back_does_not_reach_the_next_songs_loading_screen()
+    {
+        Boot();
+        Online(true);
+        using var slow = new Download.FaultServer();
+        MainGameManager.Instance.configPath.server = [slow.BaseAddress + "trickle/64/", slow.BaseAddress + "trickle/64/"];
+        Open(ServerSong);
+        Wait(() => slow.Hits("/trickle/64" + Mp3) == 1, 10, "the audio request");
+        Loader.OnBackClicked();
+        Wait(() => run!.Find<LoadingGamePlayCtrl>() == null && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 30, "the way home");
+
+        Open(0);
+        var next = Loader;
+        Wait(() => StepEvents("Final") == 1, 30, "the set-up of the packaged song");
+        // The old request fails now, with all its retries, while the new screen waits for its obstacles.
+        slow.Release(4 * 64);
+        Wait(() => slow.TrickleSent == 4 * 64 && slow.Hits("/trickle/64" + Mp3) == 4, 10, "the old request's last attempt");
+        run!.StepSeconds(0.5);
+
+        Assert.False(next.btnRetry!.ActiveSelf);
+        Assert.Equal(Text(607), next.progressBarMessage!.Value);
+        Assert.DoesNotContain("Fail To downloaded from server", World.Logs.Texts());
+        WaitRolling();
+        Assert.Equal(1, StepEvents("Final"));
+        Assert.Equal(1, StepEvents("2"));
+    }
+
+    /// <summary>The server's request log, one line per answered request, written from its threads.</summary>
+    private sealed class LineLog : TextWriter
+    {
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> lines = new();
+
+        public IEnumerable<string> Lines => lines;
+
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+
+        public override void WriteLine(string? value) => lines.Enqueue(value ?? "");
+    }
+}
