@@ -117,6 +117,39 @@ public sealed class RunFlowTests
         Assert.Equal(count + 1, track.endlessModeCount);
     }
 
+    [ContentTheory]
+    [InlineData("replay")]
+    [InlineData("home")]
+    public void Leaving_the_pass_during_the_star_delay_cancels_the_endless_pass(string leave)
+    {
+        using var run = Playing(out var track);
+        double starAt = -1;
+        StarManager.onUpdateIngameStars += (_, _) => starAt = run.Seconds;
+        track.FinishGame();
+        run.StepUntil(() => starAt >= 0, 2, "the star");
+        run.StepSeconds(1);
+        var view = GameView.instance!;
+        view.OnTouchPauseButton();
+        Assert.True(view.pauseLayer!.SceneObject.ActiveSelf);
+        var started = 0;
+        track.EndlessStarted += _ => started++;
+        if (leave == "replay") view.pauseLayer.OnTouchReplay();
+        else view.pauseLayer.OnTouchHome();
+        run.StepSeconds(6);
+        Assert.Equal(0, started);
+        if (leave == "replay")
+        {
+            Assert.Equal(1f, track.pitchRate);
+            Assert.Equal(0, track.endlessModeCount);
+            Assert.Equal(1f, track.curAudioSr!.Pitch);
+        }
+        else
+        {
+            Assert.Equal(HomeScene.Name, run.World.ActiveScene.Name);
+            Assert.Null(InfiniteTrack.instance);
+        }
+    }
+
     [ContentFact]
     public void A_replay_after_two_endless_passes_plays_at_base_pitch_and_speed_and_counts_the_replays()
     {

@@ -131,6 +131,7 @@ public sealed partial class InfiniteTrack
         pitchRate = 1;
         finishTweener?.Kill();
         finishTweener = null;
+        checkStarsTween?.Kill(); // a replay during the star delay must not turn into an endless pass 4 s later
         var data = GamePlayDataCtrl.Instance;
         if (data != null)
         {

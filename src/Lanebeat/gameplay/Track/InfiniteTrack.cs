@@ -113,6 +113,7 @@ public sealed partial class InfiniteTrack : Component
 
     protected override void OnDestroy()
     {
+        finishTweener?.Kill(); checkStarsTween?.Kill(); endlessModeTweener?.Kill(); // no pass or banner for a track that has gone
         if (BallLastScan.instance != null) BallLastScan.instance.OnPassObstacle -= OnPassObstacle;
         if (PlayerDataService.Instance is PlayerDataService p) p.onLevelChange -= ShowLevelUp;
         if (instance == this) instance = null;
