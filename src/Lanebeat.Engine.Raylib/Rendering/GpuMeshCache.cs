@@ -3,25 +3,35 @@ using RMesh = Raylib_cs.Mesh;
 
 namespace Lanebeat.Engine.Raylib.Rendering;
 
-/// <summary>Engine meshes uploaded to the GPU, uploaded again when a mesh's version changes.</summary>
+/// <summary>
+/// Engine meshes uploaded to the GPU, uploaded again when a mesh's version changes, and freed by
+/// <see cref="Sweep"/> once the mesh itself is gone.
+/// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<Mesh, (RMesh Gpu, int Version)> meshes = new(ReferenceEqualityComparer.Instance);
+    private static readonly Action<RMesh> Free = static gpu =>
+    {
+        if (gpu.VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(gpu);
+    };
+
+    private readonly WeakGpuTable<Mesh, RMesh> meshes = new();
 
     public int Count => meshes.Count;
 
     public bool TryGet(Mesh mesh, out RMesh gpu)
     {
-        if (meshes.TryGetValue(mesh, out var e) && e.Version == mesh.Version)
+        if (meshes.TryGet(mesh, out gpu, out var version))
         {
-            gpu = e.Gpu;
-            return gpu.VertexCount > 0;
+            if (version == mesh.Version) return gpu.VertexCount > 0;
+            Free(gpu);
         }
-        if (meshes.ContainsKey(mesh)) Raylib_cs.Raylib.UnloadMesh(e.Gpu);
         gpu = Upload(mesh);
-        meshes[mesh] = (gpu, mesh.Version);
+        meshes.Set(mesh, gpu, mesh.Version);
         return gpu.VertexCount > 0;
     }
+
+    /// <summary>Frees the GPU copies of meshes that no longer exist.</summary>
+    public int Sweep() => meshes.Sweep(Free);
 
     private static RMesh Upload(Mesh m)
     {
@@ -63,10 +73,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return gpu;
     }
 
-    public void Dispose()
-    {
-        foreach (var (gpu, _) in meshes.Values)
-            if (gpu.VertexCount > 0) Raylib_cs.Raylib.UnloadMesh(gpu);
-        meshes.Clear();
-    }
+    public void Dispose() => meshes.Clear(Free);
 }

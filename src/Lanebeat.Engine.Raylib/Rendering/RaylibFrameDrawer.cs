@@ -18,6 +18,9 @@ public sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
     private readonly EffectsRenderer effects;
     private readonly CanvasRenderer canvases;
     private readonly List<Canvas> sorted = [];
+    /// <summary>Frames between looks for GPU copies of meshes and pictures that no longer exist.</summary>
+    private const int ReleaseInterval = 300;
+    private int frameCount;
     private static readonly Comparison<Canvas> BySortOrder = static (a, b) => a.SortOrder.CompareTo(b.SortOrder);
 
     public RaylibFrameDrawer(FontLibrary? fonts = null)
@@ -32,6 +35,12 @@ public sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshesDrawn => scene.DrawnLastFrame;
+    /// <summary>Meshes and pictures that have a copy on the GPU.</summary>
+    public int GpuMeshCount => scene.MeshCount;
+    public int GpuTextureCount => textures.Count;
+
+    /// <summary>Frees the GPU copies of meshes and pictures that no longer exist; answers how many.</summary>
+    public int ReleaseUnused() => scene.Sweep() + textures.Sweep();
 
     /// <summary>Lets the world's texts measure with the real fonts.</summary>
     public void Attach(World world) => world.SetService<ITextMeasurer>(Fonts);
@@ -39,6 +48,7 @@ public sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
     public void Draw(World world)
     {
         if (world.GetService<ITextMeasurer>() == null) Attach(world);
+        if (++frameCount % ReleaseInterval == 0) ReleaseUnused();
         var registry = RenderRegistry.Of(world);
         var settings = RenderSettings.Of(world);
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();

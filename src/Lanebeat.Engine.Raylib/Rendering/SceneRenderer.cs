@@ -27,6 +27,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public int DrawnLastFrame { get; private set; }
+    public int MeshCount => meshes.Count;
+
+    public int Sweep() => meshes.Sweep();
 
     public static Camera3D ToRaylib(ECamera cam)
     {

@@ -4,10 +4,14 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace Lanebeat.Engine.Raylib.Rendering;
 
-/// <summary>Engine pictures as GPU textures; a changed picture is uploaded again in place.</summary>
+/// <summary>
+/// Engine pictures as GPU textures; a changed picture is uploaded again in place, and
+/// <see cref="Sweep"/> frees the textures of pictures that no longer exist.
+/// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<ETexture, (RTexture Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private static readonly Action<RTexture> Free = static gpu => Raylib_cs.Raylib.UnloadTexture(gpu);
+    private readonly WeakGpuTable<ETexture, RTexture> textures = new();
     private RTexture white;
     private RTexture softDot;
 
@@ -45,14 +49,14 @@ internal sealed unsafe class TextureCache : IDisposable
     public RTexture Get(ETexture? texture)
     {
         if (texture == null) return White;
-        if (textures.TryGetValue(texture, out var e))
+        if (textures.TryGet(texture, out var known, out var version))
         {
-            if (e.Version != texture.Version)
+            if (version != texture.Version)
             {
-                fixed (byte* p = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(e.Gpu, p);
-                textures[texture] = (e.Gpu, texture.Version);
+                fixed (byte* p = texture.Pixels) Raylib_cs.Raylib.UpdateTexture(known, p);
+                textures.Set(texture, known, texture.Version);
             }
-            return e.Gpu;
+            return known;
         }
         RTexture gpu;
         fixed (byte* p = texture.Pixels)
@@ -62,14 +66,18 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         Raylib_cs.Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
-        textures[texture] = (gpu, texture.Version);
+        textures.Set(texture, gpu, texture.Version);
         return gpu;
     }
 
+    public int Count => textures.Count;
+
+    /// <summary>Frees the GPU copies of pictures that no longer exist.</summary>
+    public int Sweep() => textures.Sweep(Free);
+
     public void Dispose()
     {
-        foreach (var (gpu, _) in textures.Values) Raylib_cs.Raylib.UnloadTexture(gpu);
-        textures.Clear();
+        textures.Clear(Free);
         if (white.Id != 0) Raylib_cs.Raylib.UnloadTexture(white);
         if (softDot.Id != 0) Raylib_cs.Raylib.UnloadTexture(softDot);
     }
