@@ -99,7 +99,11 @@ public sealed class HUDSceneCtrl : Brasken.Utils.SingletonMono<HUDSceneCtrl>, IH
     }
 
     /// <summary>Starts the rate-us check: after a short wait, unless another layer of the hub is open.</summary>
-    public void CheckConditionRateUs() => StartRoutine(ConditionRateUs());
+    public void CheckConditionRateUs()
+    {
+        // Switched off for a run (the run scene's level-up layer closing): the next check at home decides.
+        if (SceneObject.ActiveInHierarchy) StartRoutine(ConditionRateUs());
+    }
 
     private IEnumerator ConditionRateUs()
     {

@@ -211,14 +211,17 @@ public sealed class HomeSideTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3, 3, 0, false, false, true)]
-    [InlineData(2, 3, 0, false, false, false)] // too few different songs
-    [InlineData(3, 3, 1, false, false, false)] // the player has rated
-    [InlineData(4, 3, 0, true, false, false)] // already opened in this process
-    [InlineData(3, 3, 0, false, true, false)] // a level-up layer is open at the check
-    public void Rate_us_layer_opens_after_enough_songs_once_per_process(int songs, int needed, int rated, bool opened, bool levelUpOpen, bool expected)
+    [InlineData(3, 3, 0, false, false, true, true)]
+    [InlineData(2, 3, 0, false, false, true, false)] // too few different songs
+    [InlineData(3, 3, 1, false, false, true, false)] // the player has rated
+    [InlineData(4, 3, 0, true, false, true, false)] // already opened in this process
+    [InlineData(3, 3, 0, false, true, true, false)] // a level-up layer is open at the check
+    [InlineData(3, 3, 0, false, false, false, false)] // the hub is switched off for a run
+    public void Rate_us_layer_opens_after_enough_songs_once_per_process(int songs, int needed, int rated, bool opened, bool levelUpOpen,
+        bool hubActive, bool expected)
     {
         var hub = Hub();
+        hub.SceneObject.SetActive(hubActive);
         var configs = MainGameManager.Instance.mainGameConfigs;
         configs.RateUs = needed;
         configs.IsRateUsOpen = opened;
@@ -238,6 +241,7 @@ public sealed class HomeSideTests : IDisposable
         Step(0.2);
         Assert.Equal(expected, hub.rateUsLayer.ActiveSelf);
         Assert.Equal(expected || opened, configs.IsRateUsOpen);
+        Assert.DoesNotContain(world.Logs.Texts(), l => l.Contains("couldn't be started"));
     }
 
     [Fact]
