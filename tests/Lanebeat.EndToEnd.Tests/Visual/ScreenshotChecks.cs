@@ -14,6 +14,19 @@ internal static class ScreenshotChecks
         return set.Count;
     }
 
+    /// <summary>Distinct colours (5 bits a channel) in a box of pixels.</summary>
+    public static int DistinctColoursIn(ETexture shot, int x0, int y0, int x1, int y1)
+    {
+        var set = new HashSet<int>();
+        for (var y = Math.Max(0, y0); y < Math.Min(shot.Height, y1); y++)
+            for (var x = Math.Max(0, x0); x < Math.Min(shot.Width, x1); x++)
+            {
+                var i = (y * shot.Width + x) * 4;
+                set.Add((shot.Pixels[i] >> 3) << 10 | (shot.Pixels[i + 1] >> 3) << 5 | (shot.Pixels[i + 2] >> 3));
+            }
+        return set.Count;
+    }
+
     public static bool Differs(ETexture a, ETexture b, int x, int y, int threshold = 24)
     {
         var i = (y * a.Width + x) * 4;

@@ -38,6 +38,8 @@ internal sealed class UiSheet
 
     public Canvas Canvas = null!;
     public readonly List<Text> LanguageLines = [];
+    /// <summary>Images that show a picture.</summary>
+    public readonly List<Image> Pictures = [];
     public ScrollRect Scroll = null!;
 
     public static UiSheet Build()
@@ -100,7 +102,7 @@ internal sealed class UiSheet
         faded.AddComponent<FadeGroup>().Alpha = 0.45f;
         Label(faded.Transform, "FADE 45%", Font.Display, 28, Color.White, TextAnchor.MiddleCenter).Fill();
 
-        s.Scroll = ScrollList(root, 320, 490, 600, 176);
+        s.Scroll = ScrollList(s, root, 320, 490, 600, 176);
 
         // languages card
         var langs = Card(root, 320, 190, 600, 360);
@@ -196,7 +198,24 @@ internal sealed class UiSheet
         return slider;
     }
 
-    private static ScrollRect ScrollList(Transform parent, float x, float y, float w, float h)
+    /// <summary>A theme picture: diagonal light bands of two colours on the night background.</summary>
+    private static Texture2D ThemePicture(Color a, Color b)
+    {
+        const int w = 96, h = 48;
+        var tex = new Texture2D(w, h, null, "theme");
+        var night = Color.FromHex("#0B0820");
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var band = (x + y) / 12 % 3;
+                var c = band == 0 ? a : band == 1 ? b : night;
+                tex.SetPixel(x, y, Color.Lerp(c, night, y / (float)h * 0.5f));
+            }
+        tex.Apply();
+        return tex;
+    }
+
+    private static ScrollRect ScrollList(UiSheet s, Transform parent, float x, float y, float w, float h)
     {
         var rim = Element<Image>("SongsRim", parent).At(x, y, w + 4, h + 4);
         rim.Color = Rim;
@@ -222,9 +241,8 @@ internal sealed class UiSheet
             swatch.GetComponent<RectTransform>()!.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(90, 50));
             swatch.Color = Color.White;
             swatch.CornerRadius = 10;
-            var sg = swatch.AddComponent<LinearGradient>();
-            sg.Top = i % 2 == 0 ? Cyan : Gold;
-            sg.Bottom = Magenta;
+            swatch.Sprite = ThemePicture(i % 2 == 0 ? Cyan : Gold, Magenta);
+            s.Pictures.Add(swatch);
             var name = Label(row.Transform, $"Song {i + 1}  ·  Neon Runner", Font.Display, 24, Color.White, TextAnchor.MiddleLeft);
             name.GetComponent<RectTransform>()!.Stretch(115, 0, 120, 0);
             var price = Label(row.Transform, (100 * (i + 1)).ToString(CultureInfo.InvariantCulture), Font.Display, 26, Gold, TextAnchor.MiddleRight);

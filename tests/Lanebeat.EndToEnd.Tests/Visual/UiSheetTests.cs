@@ -30,6 +30,13 @@ public class UiSheetTests(ITestOutputHelper output)
 
         var fonts = window.Drawer.Fonts;
         var canvas = sheet.Canvas;
+        // the theme pictures show their bands, not a flat colour
+        var shown = sheet.Pictures[1].RectTransform.CanvasRect;
+        var p0 = canvas.CanvasToScreen(new System.Numerics.Vector2(shown.X + 12, shown.YMax - 8));
+        var p1 = canvas.CanvasToScreen(new System.Numerics.Vector2(shown.XMax - 12, shown.Y + 8));
+        var colours = ScreenshotChecks.DistinctColoursIn(shot, (int)p0.X, (int)p0.Y, (int)p1.X, (int)p1.Y);
+        Assert.True(colours > 12, $"the theme picture shows {colours} colours");
+
         foreach (var line in sheet.LanguageLines)
         {
             var missing = new StringBuilder();
