@@ -168,6 +168,35 @@ public class SplinePathTests
         Assert.Equal(Vector3.UnitZ, forward, new Vec3Comparer(1e-3f));
     }
 
+    [Theory]
+    [InlineData(0f, 30f, 0f)]    // straight road, rolled
+    [InlineData(25f, 20f, 0f)]   // curving road, rolled
+    [InlineData(25f, -35f, 10f)] // curving road, rolled and pitched
+    public void At_each_anchor_the_road_is_up_where_the_anchor_says(float turnDegrees, float rollDegrees, float pitchDegrees)
+    {
+        var p = new SplinePath();
+        var pos = Vector3.Zero;
+        var dir = Vector3.UnitZ;
+        var rotation = Quaternion.Identity;
+        for (var i = 0; i < 9; i++)
+        {
+            var cp = p.Add(pos, rotation);
+            cp.OrientationAnchor = i % 2 == 0;
+            if (cp.OrientationAnchor) rotation *= SplineMath.Euler(pitchDegrees, 0, rollDegrees);
+            dir = Vector3.Transform(dir, SplineMath.Euler(0, turnDegrees, 0));
+            pos += dir * 20;
+        }
+        for (var i = 0; i < 9; i += 2)
+        {
+            var t = p.ParameterOfPoint(i);
+            var forward = p.Tangent(t);
+            var wanted = Vector3.Transform(Vector3.UnitY, p.ControlPoints[i].Rotation);
+            wanted = Vector3.Normalize(wanted - Vector3.Dot(wanted, forward) * forward);
+            Assert.Equal(wanted, p.UpAt(t), new Vec3Comparer(1e-3f));
+            Assert.Equal(forward, Vector3.Transform(Vector3.UnitZ, p.OrientationAt(t)), new Vec3Comparer(1e-3f));
+        }
+    }
+
     [Fact]
     public void Orientation_faces_along_a_curve()
     {
