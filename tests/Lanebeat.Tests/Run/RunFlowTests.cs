@@ -151,6 +151,35 @@ public sealed class RunFlowTests
     }
 
     [ContentFact]
+    public void A_pause_during_the_star_delay_holds_the_endless_pass_until_the_game_resumes()
+    {
+        using var run = Playing(out var track);
+        double starAt = -1, passAt = -1;
+        StarManager.onUpdateIngameStars += (_, _) => starAt = run.Seconds;
+        track.EndlessStarted += _ => passAt = run.Seconds;
+        track.FinishGame();
+        run.StepUntil(() => starAt >= 0, 2, "the star");
+        run.StepSeconds(1);
+        var view = GameView.instance!;
+        view.OnTouchPauseButton();
+        var pausedAt = run.Seconds;
+        var position = track.Controller!.Position;
+        run.StepSeconds(6);
+        // Nothing moves under the pause layer: no pass, no ball, no music.
+        Assert.True(passAt < 0, "no endless pass while paused");
+        Assert.Equal(position, track.Controller.Position);
+        Assert.False(track.curAudioSr!.IsPlaying);
+
+        view.pauseLayer!.OnTouchResume();
+        // The countdown, then the layer fades out and the game resumes.
+        var resumedAt = run.Seconds + view.pauseLayer.countTime + view.pauseLayer.actionDuration / 3;
+        run.StepUntil(() => passAt >= 0, 8, "the endless pass");
+        // The delay's four seconds count only the time the game ran.
+        Assert.InRange(passAt - starAt - (resumedAt - pausedAt), 4 - 3 * RunWorld.Frame, 4 + 3 * RunWorld.Frame);
+        Assert.Equal(1.25f, track.pitchRate);
+    }
+
+    [ContentFact]
     public void A_replay_after_two_endless_passes_plays_at_base_pitch_and_speed_and_counts_the_replays()
     {
         using var run = Playing(out var track);

@@ -106,6 +106,7 @@ public sealed partial class InfiniteTrack
     public void SetFinishTweener(bool isPause)
     {
         if (finishTweener != null && finishTweener.IsActive) finishTweener.TimeScale = isPause ? 0 : 1;
+        if (checkStarsTween != null && checkStarsTween.IsActive) checkStarsTween.TimeScale = isPause ? 0 : 1; // no pass starting under the pause layer
     }
 
     public void StartUnPauseGame() => StartRoutine(IEUnpauseGame());
