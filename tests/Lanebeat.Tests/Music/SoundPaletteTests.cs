@@ -145,6 +145,7 @@ public sealed class SoundPaletteTests : IDisposable
     [InlineData("pad/Random", new string[0])]
     [InlineData("odd/x", new[] { "odd/x" })]
     [InlineData("hits/x", new string[0])]
+    [InlineData("empty/Random", new string[0])]
     public void PlaySound_by_name_plays_the_keyed_clip_or_a_random_one_of_a_category(string name, string[] allowed)
     {
         var palette = Palette(p =>
@@ -154,6 +155,7 @@ public sealed class SoundPaletteTests : IDisposable
             [
                 new SoundPalette.SoundCategory { name = "hits", sounds = [Clip("c"), Clip("c"), Clip("d")] },
                 new SoundPalette.SoundCategory { name = "pads", sounds = [Clip("x")] },
+                new SoundPalette.SoundCategory { name = "empty" },
             ];
         });
 

@@ -228,11 +228,20 @@ public sealed class LoadingTests : IDisposable
         var full = loader.progressBar!.SizeDelta.X;
         var widths = new List<(float Width, int Events)>();
         var retrySeen = false;
+        double built = -1, barFull = -1, started = -1;
+        loader.RunStarted += () => started = run!.Seconds;
         Wait(() => run!.Rolling, 60, "the run start", () =>
         {
-            widths.Add((loader.progressBarValue!.RectTransform.SizeDelta.X, Events.Count));
+            var width = loader.progressBarValue!.RectTransform.SizeDelta.X;
+            widths.Add((width, Events.Count));
             retrySeen |= loader.btnRetry!.ActiveSelf;
+            if (built < 0 && InfiniteTrack.instance is { } t && t.GetmInitState()) built = run!.Seconds;
+            if (built >= 0 && barFull < 0 && width >= full) barFull = run!.Seconds;
         });
+
+        // Once the road stands: the bar fills over 2.5 s and the ball starts 3 s later.
+        Assert.InRange(started - built, 3 - 2 * RunWorld.Frame, 3 + 2 * RunWorld.Frame);
+        Assert.InRange(barFull - built, 2.5 - 4 * RunWorld.Frame, 2.5 + 2 * RunWorld.Frame);
 
         Assert.False(retrySeen);
         Assert.False(loader.myCanvas!.Enabled);
@@ -264,6 +273,7 @@ public sealed class LoadingTests : IDisposable
 
         var logs = World.Logs.Texts();
         Assert.Contains("Prepare song id: " + songId, logs);
+        Assert.Equal("file://" + World.Paths.PackagedFolder + "/files/songs/x.mid", loader.StreamingURL("songs/x.mid"));
         Assert.Equal(setup == Setup.CachedOffline, logs.Contains("Already in local"));
         Assert.Equal(setup != Setup.CachedOffline, logs.Contains("download success in local"));
         Assert.Equal(setup == Setup.ServerOnline ? 1 : 0, Hits(Mp3));
@@ -271,6 +281,38 @@ public sealed class LoadingTests : IDisposable
         var packaged = setup == Setup.PackagedOffline;
         Assert.Equal(!packaged, File.Exists(Cached("3_03.mp3")) && File.Exists(Cached("3_03.mid")));
         if (packaged) Assert.Empty(Directory.GetFiles(World.Paths.WritableFolder, "0_*"));
+    }
+
+    // A fetch with no progress gives up after about its time-out (checks of 0.1 s and a frame), retried:
+    // the audio 10 s and 3 retries, the notes 5 s and 2 retries.
+    [ContentTheory]
+    [InlineData(1, 101, 4, 10.0)]
+    [InlineData(2, 103, 3, 5.0)]
+    public void A_stalled_fetch_stops_after_its_time_out_and_retries(int step, int text, int attempts, double timeout)
+    {
+        Boot();
+        Online(true);
+        using var silent = new Download.FaultServer();
+        MainGameManager.Instance.configPath.server = [silent.BaseAddress + "stall/", silent.BaseAddress + "stall/"];
+        if (step == 2) File.Copy(Source("03.mp3"), Cached("3_03.mp3"));
+        var path = "/stall" + (step == 1 ? Mp3 : Mid);
+
+        Open(ServerSong);
+        var stepName = step.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var begun = StepEvents(stepName) == 1 ? run!.Seconds : -1;
+        Wait(() => RetryShown, 120, "the retry offer", () =>
+        {
+            if (begun < 0 && StepEvents(stepName) == 1) begun = run!.Seconds;
+        });
+
+        // Each attempt gives up at its (time-out x 10 + 1)th check without progress.
+        var elapsed = run!.Seconds - begun;
+        var checks = attempts * (timeout * 10 + 1);
+        Assert.InRange(elapsed, checks * 0.1, checks * (0.1 + 3 * RunWorld.Frame));
+        Assert.Equal(step, Loader.currentStep);
+        Assert.Equal(Text(text), Loader.progressBarMessage!.Value);
+        SpinWait.SpinUntil(() => silent.Hits(path) >= attempts, TimeSpan.FromSeconds(5));
+        Assert.Equal(attempts, silent.Hits(path));
     }
 
     [ContentFact]
