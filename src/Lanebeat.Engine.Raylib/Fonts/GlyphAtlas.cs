@@ -5,8 +5,8 @@ namespace Lanebeat.Engine.Raylib.Fonts;
 
 /// <summary>
 /// One texture holding the glyphs of the code points in use at one pixel size, merged from a chain of
-/// font files: each code point comes from the first file that has it. Rebuilt when new code points
-/// arrive, so CJK atlases hold only the characters the texts use.
+/// font files: each code point comes from the first file that has it. Repacked when new code points
+/// arrive (only those are rasterized), so CJK atlases hold only the characters the texts use.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -17,6 +17,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly HashSet<int> wanted = [];
     private readonly HashSet<int> missing = [];
     private readonly Dictionary<int, int> glyphIndex = [];
+    // glyph images kept between rebuilds: a new code point rasterizes only itself, then all are repacked
+    private readonly List<GlyphInfo> owned = [];
+    private readonly HashSet<int> have = [];
     private bool dirty;
     private RFont font;
     private bool loaded;
@@ -74,8 +77,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     private void Rebuild()
     {
-        var remaining = wanted.Where(cp => !missing.Contains(cp)).ToArray();
-        var found = new List<GlyphInfo>(remaining.Length);
+        var remaining = wanted.Where(cp => !missing.Contains(cp) && !have.Contains(cp)).ToArray();
         foreach (var file in files)
         {
             if (remaining.Length == 0) break;
@@ -101,7 +103,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                         g.Image = Raylib_cs.Raylib.GenImageColor(1, 1, new Raylib_cs.Color(0, 0, 0, 0));
                         Raylib_cs.Raylib.ImageFormat(ref g.Image, PixelFormat.UncompressedGrayscale);
                     }
-                    found.Add(g);
+                    ToGrayscale(ref g.Image);
+                    owned.Add(g);
+                    have.Add(g.Value);
                 }
                 else
                 {
@@ -114,10 +118,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         foreach (var cp in remaining) missing.Add(cp);
 
-        if (loaded) Raylib_cs.Raylib.UnloadFont(font);
-        loaded = false;
+        ReleaseAtlas();
         glyphIndex.Clear();
-        if (found.Count == 0)
+        if (owned.Count == 0)
         {
             // no usable font file: raylib's built-in font still draws ASCII
             font = Raylib_cs.Raylib.GetFontDefault();
@@ -128,12 +131,12 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             }
             return;
         }
-        var count = found.Count;
+        var count = owned.Count;
         var all = (GlyphInfo*)Raylib_cs.Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
         for (var i = 0; i < count; i++)
         {
-            all[i] = found[i];
-            glyphIndex[found[i].Value] = i;
+            all[i] = owned[i];
+            glyphIndex[owned[i].Value] = i;
         }
         var atlas = Pack(all, count, Padding, out var recs);
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
@@ -151,8 +154,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         loaded = true;
     }
 
+    /// <summary>Frees the texture and tables of the current atlas; the glyph images stay ours.</summary>
+    private void ReleaseAtlas()
+    {
+        if (!loaded) return;
+        Raylib_cs.Raylib.UnloadTexture(font.Texture);
+        Raylib_cs.Raylib.MemFree(font.Recs);
+        Raylib_cs.Raylib.MemFree(font.Glyphs);
+        loaded = false;
+    }
+
     /// <summary>
-    /// Packs the glyph images into one grey-alpha image on shelves, tallest first, sized to hold them
+    /// Packs the glyph images (one byte a pixel) into one grey-alpha image on shelves, tallest first, sized to hold them
     /// all. raylib's own packer sizes its atlas from the glyphs' widths and can make it shorter than
     /// one glyph when a file gives only a few, and then writes past its end.
     /// </summary>
@@ -164,7 +177,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var widest = 1;
         for (var i = 0; i < count; i++)
         {
-            ToGrayscale(ref glyphs[i].Image);
             order[i] = i;
             heights[i] = -glyphs[i].Image.Height;
             int gw = glyphs[i].Image.Width + 2 * padding, gh = glyphs[i].Image.Height + 2 * padding;
@@ -224,7 +236,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public void Dispose()
     {
-        if (loaded) Raylib_cs.Raylib.UnloadFont(font);
-        loaded = false;
+        ReleaseAtlas();
+        foreach (var g in owned)
+            if (g.Image.Data != null) Raylib_cs.Raylib.UnloadImage(g.Image);
+        owned.Clear();
+        have.Clear();
+        glyphIndex.Clear();
     }
 }
