@@ -43,7 +43,9 @@ public class RoadSceneDrawBenchmarks
         drawer = new RaylibFrameDrawer();
         drawer.Attach(scene.World);
         BuildHud();
-        for (var i = 0; i < 120; i++) Frame(); // warm: meshes uploaded, glyph atlases built, pools filled
+        // warm through a whole cycle of scores: meshes uploaded, glyph atlases built, pools and
+        // vertex lists at their largest
+        for (var i = 0; i < scores.Length; i++) Frame();
     }
 
     [Benchmark]
