@@ -158,6 +158,7 @@ public sealed class LoadingTests : IDisposable
         Assert.Equal(step, loader.currentStep);
         Assert.Equal(Text(text), loader.progressBarMessage!.Value);
         Assert.True(loader.myCanvas!.Enabled);
+        Assert.False(loader.staminaView!.SceneObject.ActiveSelf);
         Assert.False(run!.Rolling);
         Assert.Equal(audioCached, File.Exists(Cached("3_03.mp3")));
         // Only note content that produced notes is cached; a cached one that fails stays as it was.
@@ -222,6 +223,13 @@ public sealed class LoadingTests : IDisposable
             File.Copy(Source("03.mid"), Cached("3_03.mid"));
         }
         Online(setup == Setup.ServerOnline);
+        // The profile's ball and road pick the models: the last of each table, so neither is model 1.
+        var ball = ConfigManager.Instance.configBallData!.GetAllBalls().MaxBy(b => b.ballModelId)!;
+        var road = ConfigManager.Instance.configRoadData!.GetRoadData().MaxBy(r => r.roadModelId)!;
+        Assert.True(ball.ballModelId > 1 && road.roadModelId > 1);
+        var profile = PlayerDataService.Instance.GetPlayerData()!.settingPlayerData;
+        profile.ball = ball.id;
+        profile.road = road.id;
 
         Open(songId);
         var loader = Loader;
@@ -249,6 +257,10 @@ public sealed class LoadingTests : IDisposable
         Assert.True(BallController.isTouched);
         Assert.Same(loader.backgroundTrack, run!.Track._currentSong);
         Assert.Same(loader.notesData, run.Track.dataNote);
+        Assert.Equal(ConfigManager.Instance.configSongData!.GetSongDataById(songId)!.themeId, run.Track.ThemeIdCurrent);
+        Assert.Equal("Ball " + ball.ballModelId, run.Ball.ballModel!.Name);
+        Assert.Same(run.Track.roadMaterials[road.roadModelId - 1], run.Track.RoadMaterial);
+        Assert.Equal(0, run.Track.ReplayGame);
         Assert.Equal(music == 1 ? run.Track._volume : 0f, run.Track.curAudioSr!.Volume);
         var heard = run.Track.curAudioSr.Time;
         run.StepSeconds(1);
