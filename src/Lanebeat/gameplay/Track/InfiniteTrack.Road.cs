@@ -30,9 +30,9 @@ public sealed partial class InfiniteTrack
         if (Controller != null) Controller.Speed = controllerSpeed * pitchRate;
 
         var lastTime = dataNote.Count > 0 ? dataNote[^1].timeAppear : 0f;
-        var length = CPStepSize * 4 + lastTime * speed + RoadRunOut(speed);
-        Sections = Math.Max(6, (int)length / 1500);
-        SectionCPCount = (int)Math.Round(length / CPStepSize, MidpointRounding.ToEven) / Sections + 1;
+        var followerSpeed = controllerSpeed * pitchRate;
+        var length = CPStepSize * 4 + lastTime * followerSpeed + RoadRunOut(followerSpeed);
+        (Sections, SectionCPCount) = RoadSections(length, CPStepSize);
         mInitState = 1;
         mGenerators = new RoadMeshGenerator[Sections];
 
@@ -81,19 +81,28 @@ public sealed partial class InfiniteTrack
         StarManager.instance?.StartCalculateStars(songId);
     }
 
+    /// <summary>Road mesh sections and control points per section for a road of <paramref name="length"/>.</summary>
+    public static (int sections, int cpCount) RoadSections(float length, float cpStepSize)
+    {
+        var sections = Math.Max(6, (int)length / 1500);
+        return (sections, (int)Math.Round(length / cpStepSize, MidpointRounding.ToEven) / sections + 1);
+    }
+
     /// <summary>
-    /// Road added after the last note for a song of base speed <paramref name="speed"/>: in the fastest pass the
-    /// road is sized for, the lead-in grows with the follower's speed, and after its last diamond the ball rolls
-    /// on through the finish timer and the star delay until the next pass puts it back at the start. Two more
-    /// control-point steps cover the obstacle behind the diamond and the rear trigger behind the ball.
+    /// Road added after the last note for a song of base speed <paramref name="speed"/>. The plain length counts
+    /// neither the follower's start nor the lead-in; in the fastest pass the road is sized for the lead-in grows
+    /// with the follower's speed, and after its last diamond the ball rolls on through the finish timer and the
+    /// star delay until the next pass puts it back at the start. Two more control-point steps cover the
+    /// obstacle behind the last diamond and the rear trigger behind the ball.
     /// </summary>
     public float RoadRunOut(float speed)
     {
         var factor = MathF.Pow(EndlessSpeedStep, Math.Max(0, RunOutPasses));
-        var lead = Configs.TimeInitGame * speed * (factor - 1);
+        var start = (TailCP + 1) * CPStepSize;
+        var lead = Configs.TimeInitGame * speed * factor;
         var afterLast = speed * factor * (FinishSeconds / factor + StarDelaySeconds);
         var obstacle = speed * Configs.OBSTACLE_DISTANCE / Math.Max(1f, Configs.ABTestingDefaultSpeed);
-        return lead + afterLast + obstacle + 2 * CPStepSize;
+        return start + lead + afterLast + obstacle + 2 * CPStepSize;
     }
 
     private void addStrangeTrackCP()
