@@ -295,6 +295,35 @@ public sealed class LoadingTests : IDisposable
         if (packaged) Assert.Empty(Directory.GetFiles(World.Paths.WritableFolder, "0_*"));
     }
 
+    [ContentFact]
+    public void The_screen_restyles_its_buttons_on_a_language_change_until_it_is_gone()
+    {
+        Boot();
+        Online(false);
+        Open(ServerSong);
+        WaitStopped();
+        var loader = Loader;
+        var localization = UnitLocalization.Instance;
+        Assert.NotNull(localization.currentFont);
+        Assert.Same(localization.currentFont, loader.backText!.Font);
+        Assert.Same(localization.currentFont, loader.retryText!.Font);
+
+        // A language change puts the current font back on both labels.
+        loader.backText.Font = Lanebeat.Engine.Rendering.Font.Plain;
+        loader.retryText.Font = Lanebeat.Engine.Rendering.Font.Plain;
+        Assert.NotSame(Lanebeat.Engine.Rendering.Font.Plain, localization.currentFont);
+        localization.SetLanguage(UnitLocalization.Language.Vietnamese);
+        Assert.Same(localization.currentFont, loader.backText.Font);
+        Assert.Same(localization.currentFont, loader.retryText.Font);
+
+        loader.OnBackClicked();
+        Wait(() => run!.Find<LoadingGamePlayCtrl>() == null && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 30, "the way home");
+        var listeners = UnitLocalization.Notices.Instance.onUpdateLocalization?.GetInvocationList() ?? [];
+        Assert.DoesNotContain(listeners, d => d.Target is LoadingGamePlayCtrl);
+        // A later change reaches no label of the screen that has gone.
+        localization.SetLanguage(UnitLocalization.Language.English);
+    }
+
     // A fetch with no progress gives up after about its time-out (checks of 0.1 s and a frame), retried:
     // the audio 10 s and 3 retries, the notes 5 s and 2 retries.
     [ContentTheory]
