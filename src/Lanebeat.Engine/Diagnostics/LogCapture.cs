@@ -4,11 +4,13 @@ namespace Lanebeat.Engine.Diagnostics;
 public sealed class LogCapture : ILogSink
 {
     private readonly object gate = new();
-    private readonly Queue<LogEntry> entries = new();
+    private readonly Queue<LogEntry> entries;
 
     public LogCapture(int capacity = 20000)
     {
         Capacity = Math.Max(1, capacity);
+        // A ring of the full size from the start: a line never grows it, so logging allocates nothing.
+        entries = new Queue<LogEntry>(Capacity);
     }
 
     public int Capacity { get; }

@@ -17,8 +17,13 @@ public sealed class PhysicsWorld
     private int nextId = 1;
     private bool hasHoles;
 
+    // One predicate made up front: a capturing lambda per removal would allocate each time a collider switches off.
+    private readonly Predicate<long> touchesRemoved;
+    private int removedId;
+
     private PhysicsWorld(World world)
     {
+        touchesRemoved = key => (int)(key >> 32) == removedId || (int)key == removedId;
         world.PhysicsStep += _ => Step();
     }
 
@@ -59,7 +64,8 @@ public sealed class PhysicsWorld
         c.index = -1;
         hasHoles = true;
         // Its contacts end; switched on again while overlapping, it enters again.
-        contacts.RemoveWhere(key => (int)(key >> 32) == c.id || (int)key == c.id);
+        removedId = c.id;
+        contacts.RemoveWhere(touchesRemoved);
     }
 
     private void Step()

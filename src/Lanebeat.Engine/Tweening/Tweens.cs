@@ -24,6 +24,25 @@ public static class Tweens
     public static RotationTween To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration, object? target = null) =>
         Make<RotationTween, Quaternion>(getter, setter, end, duration, target, null);
 
+    /// <summary>
+    /// Like the getter and setter forms, with accessors that take <paramref name="of"/>: static lambdas make
+    /// no closure, so with a recyclable tween the call allocates nothing.
+    /// </summary>
+    public static FloatTween To(object of, Func<object, float> getter, Action<object, float> setter, float end, float duration, object? target = null) =>
+        Make<FloatTween, float>(of, getter, setter, end, duration, target);
+
+    public static Vector2Tween To(object of, Func<object, Vector2> getter, Action<object, Vector2> setter, Vector2 end, float duration, object? target = null) =>
+        Make<Vector2Tween, Vector2>(of, getter, setter, end, duration, target);
+
+    public static Vector3Tween To(object of, Func<object, Vector3> getter, Action<object, Vector3> setter, Vector3 end, float duration, object? target = null) =>
+        Make<Vector3Tween, Vector3>(of, getter, setter, end, duration, target);
+
+    public static ColorTween To(object of, Func<object, Color> getter, Action<object, Color> setter, Color end, float duration, object? target = null) =>
+        Make<ColorTween, Color>(of, getter, setter, end, duration, target);
+
+    public static RotationTween To(object of, Func<object, Quaternion> getter, Action<object, Quaternion> setter, Quaternion end, float duration, object? target = null) =>
+        Make<RotationTween, Quaternion>(of, getter, setter, end, duration, target);
+
     /// <summary>A virtual tween: a number from <paramref name="from"/> to <paramref name="to"/> handed to <paramref name="onValue"/>.</summary>
     public static FloatTween Value(float from, float to, float duration, Action<float> onValue) =>
         Make<FloatTween, float>(null, onValue, to, duration, null, from);
@@ -102,6 +121,16 @@ public static class Tweens
     {
         var t = Runner.Create<TTween>();
         t.Setup(getter, setter, end, duration, from);
+        t.SetTarget(target);
+        return t;
+    }
+
+    private static TTween Make<TTween, T>(object of, Func<object, T> getter, Action<object, T> setter, T end, float duration, object? target)
+        where TTween : ValueTween<T>, new()
+        where T : struct
+    {
+        var t = Runner.Create<TTween>();
+        t.Setup(of, getter, setter, end, duration);
         t.SetTarget(target);
         return t;
     }

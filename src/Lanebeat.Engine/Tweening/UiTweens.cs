@@ -5,51 +5,56 @@ using Lanebeat.Engine.Ui;
 
 namespace Lanebeat.Engine.Tweening;
 
-/// <summary>Fades, colours, sizes and moves of interface pieces; each tween targets the piece itself.</summary>
+/// <summary>
+/// Fades, colours, sizes and moves of interface pieces; each tween targets the piece itself. The accessors take
+/// the piece as their argument and capture nothing, so making a tween makes no closure.
+/// </summary>
 public static class UiTweens
 {
     public static FloatTween TweenFade(this Graphic g, float alpha, float duration) =>
-        Tweens.To(() => g.Color.A, a => g.Color = g.Color.WithAlpha(a), alpha, duration, g);
+        Tweens.To(g, static o => ((Graphic)o).Color.A, static (o, a) => ((Graphic)o).Color = ((Graphic)o).Color.WithAlpha(a), alpha, duration, g);
 
     public static ColorTween TweenColor(this Graphic g, Color to, float duration) =>
-        Tweens.To(() => g.Color, c => g.Color = c, to, duration, g);
+        Tweens.To(g, static o => ((Graphic)o).Color, static (o, c) => ((Graphic)o).Color = c, to, duration, g);
 
     public static FloatTween TweenFade(this FadeGroup group, float alpha, float duration) =>
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, duration, group);
+        Tweens.To(group, static o => ((FadeGroup)o).Alpha, static (o, a) => ((FadeGroup)o).Alpha = a, alpha, duration, group);
 
     public static FloatTween TweenFade(this Material m, float alpha, float duration) =>
-        Tweens.To(() => m.Color.A, a => m.Color = m.Color.WithAlpha(a), alpha, duration, m);
+        Tweens.To(m, static o => ((Material)o).Color.A, static (o, a) => ((Material)o).Color = ((Material)o).Color.WithAlpha(a), alpha, duration, m);
 
     public static ColorTween TweenColor(this Material m, Color to, float duration) =>
-        Tweens.To(() => m.Color, c => m.Color = c, to, duration, m);
+        Tweens.To(m, static o => ((Material)o).Color, static (o, c) => ((Material)o).Color = c, to, duration, m);
 
     public static ColorTween TweenColor(this Material m, string property, Color to, float duration) =>
         Tweens.To(() => m.GetColor(property), c => m.SetColor(property, c), to, duration, m);
 
     public static Vector2Tween TweenSizeDelta(this RectTransform rt, Vector2 to, float duration, bool snapping = false)
     {
-        var t = Tweens.To(() => rt.SizeDelta, v => rt.SizeDelta = v, to, duration, rt);
+        var t = Tweens.To(rt, static o => ((RectTransform)o).SizeDelta, static (o, v) => ((RectTransform)o).SizeDelta = v, to, duration, rt);
         t.SetSnapping(snapping);
         return t;
     }
 
     public static Vector2Tween TweenAnchorPos(this RectTransform rt, Vector2 to, float duration, bool snapping = false)
     {
-        var t = Tweens.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, to, duration, rt);
+        var t = Tweens.To(rt, static o => ((RectTransform)o).AnchoredPosition, static (o, v) => ((RectTransform)o).AnchoredPosition = v, to, duration, rt);
         t.SetSnapping(snapping);
         return t;
     }
 
     public static FloatTween TweenAnchorPosX(this RectTransform rt, float to, float duration, bool snapping = false)
     {
-        var t = Tweens.To(() => rt.AnchoredPosition.X, v => rt.AnchoredPosition = rt.AnchoredPosition with { X = v }, to, duration, rt);
+        var t = Tweens.To(rt, static o => ((RectTransform)o).AnchoredPosition.X,
+            static (o, v) => ((RectTransform)o).AnchoredPosition = ((RectTransform)o).AnchoredPosition with { X = v }, to, duration, rt);
         t.SetSnapping(snapping);
         return t;
     }
 
     public static FloatTween TweenAnchorPosY(this RectTransform rt, float to, float duration, bool snapping = false)
     {
-        var t = Tweens.To(() => rt.AnchoredPosition.Y, v => rt.AnchoredPosition = rt.AnchoredPosition with { Y = v }, to, duration, rt);
+        var t = Tweens.To(rt, static o => ((RectTransform)o).AnchoredPosition.Y,
+            static (o, v) => ((RectTransform)o).AnchoredPosition = ((RectTransform)o).AnchoredPosition with { Y = v }, to, duration, rt);
         t.SetSnapping(snapping);
         return t;
     }

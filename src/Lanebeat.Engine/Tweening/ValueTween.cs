@@ -5,6 +5,11 @@ public abstract class ValueTween<T> : Tween where T : struct
 {
     private Func<T>? getter;
     private Action<T>? setter;
+
+    // Accessors that take the animated object, so shared static lambdas serve every tween without a closure.
+    private object? state;
+    private Func<object, T>? stateGetter;
+    private Action<object, T>? stateSetter;
     private bool hasFixedStart;
     private bool relative;
 
@@ -22,6 +27,31 @@ public abstract class ValueTween<T> : Tween where T : struct
         StartValue = fixedStart ?? default;
     }
 
+    internal void Setup(object of, Func<object, T> get, Action<object, T> set, T end, float duration)
+    {
+        state = of;
+        stateGetter = get;
+        stateSetter = set;
+        EndValue = end;
+        Duration = Math.Max(0f, duration);
+    }
+
+    private bool CanRead => getter != null || stateGetter != null;
+
+    private T Read() => stateGetter != null ? stateGetter(state!) : getter!();
+
+    private void Write(T value)
+    {
+        if (stateSetter != null)
+        {
+            stateSetter(state!, value);
+        }
+        else
+        {
+            setter?.Invoke(value);
+        }
+    }
+
     /// <summary>The end is an offset from the start.</summary>
     public ValueTween<T> SetRelative(bool isRelative = true)
     {
@@ -32,10 +62,10 @@ public abstract class ValueTween<T> : Tween where T : struct
     /// <summary>Runs from <paramref name="from"/> to the current value; the value jumps to <paramref name="from"/> now.</summary>
     public ValueTween<T> From(T from)
     {
-        EndValue = getter != null ? getter() : EndValue;
+        EndValue = CanRead ? Read() : EndValue;
         StartValue = from;
         hasFixedStart = true;
-        setter?.Invoke(from);
+        Write(from);
         return this;
     }
 
@@ -44,9 +74,9 @@ public abstract class ValueTween<T> : Tween where T : struct
 
     protected override void Begin()
     {
-        if (!hasFixedStart && getter != null)
+        if (!hasFixedStart && CanRead)
         {
-            StartValue = getter();
+            StartValue = Read();
         }
 
         if (relative)
@@ -66,7 +96,7 @@ public abstract class ValueTween<T> : Tween where T : struct
 
         var end = incrementalLoop > 0 ? Add(start, Subtract(EndValue, StartValue)) : EndValue;
         var v = Lerp(start, end, eased);
-        setter!(IsSnapping ? Snap(v) : v);
+        Write(IsSnapping ? Snap(v) : v);
     }
 
     protected abstract T Lerp(T a, T b, float t);
@@ -84,6 +114,9 @@ public abstract class ValueTween<T> : Tween where T : struct
         base.ResetForReuse();
         getter = null;
         setter = null;
+        state = null;
+        stateGetter = null;
+        stateSetter = null;
         hasFixedStart = false;
         relative = false;
         StartValue = default;

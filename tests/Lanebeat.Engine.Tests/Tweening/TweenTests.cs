@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Rendering;
 using Lanebeat.Engine.Tweening;
 using Lanebeat.Tests.Core;
 
@@ -243,5 +244,60 @@ public class TweenTests
         Assert.Same(first, second);
         Assert.False(second.Recyclable);
         Assert.True(second.IsActive);
+    }
+
+    [Fact]
+    public void ARecycledSequenceAndItsChildrenPlayTheSameValuesAsTheFirstTime()
+    {
+        var runner = TweenRunner.For(t.World);
+        var tr = new SceneObject("label").Transform;
+        Sequence Pop()
+        {
+            tr.LocalScale = new Vector3(2f);
+            tr.LocalPosition = Vector3.Zero;
+            var s = Tweens.Sequence(tr).SetRecyclable();
+            s.Append(tr.TweenScale(Vector3.One, 1f).SetEase(Ease.Linear).SetRecyclable());
+            s.Join(tr.TweenLocalMoveX(4f, 1f).SetEase(Ease.InQuad).SetRecyclable());
+            return s;
+        }
+
+        List<(float Scale, float X)> Play()
+        {
+            var seen = new List<(float, float)>();
+            for (var i = 0; i < 70; i++)
+            {
+                t.Frame();
+                seen.Add((tr.LocalScale.X, tr.LocalPosition.X));
+            }
+
+            return seen;
+        }
+
+        var first = Pop();
+        var firstValues = Play();
+        Assert.Equal(3, runner.PooledCount);
+        var second = Pop();
+        Assert.Same(first, second);
+        Assert.Equal(0, runner.PooledCount);
+        Assert.Equal(firstValues, Play());
+        Assert.Equal((1.5f, 1f), (MathF.Round(firstValues[29].Scale, 2), MathF.Round(firstValues[29].X, 2)));
+        Assert.Equal((1f, 4f), firstValues[^1]);
+    }
+
+    [Fact]
+    public void HelperTweensStartFromAGivenValueOrMoveByAnOffset()
+    {
+        var tr = new SceneObject("ball").Transform;
+        tr.LocalPosition = new Vector3(1f, 0f, 0f);
+        tr.TweenLocalMoveX(3f, 1f).SetEase(Ease.Linear).SetRelative();
+        var fading = new Material();
+        fading.TweenFade(1f, 1f).SetEase(Ease.Linear).From(0f);
+        Assert.Equal(0f, fading.Color.A);
+        t.Frames(30);
+        Assert.Equal(2.5f, tr.LocalPosition.X, 3);
+        Assert.Equal(0.5f, fading.Color.A, 3);
+        t.Frames(40);
+        Assert.Equal(4f, tr.LocalPosition.X);
+        Assert.Equal(1f, fading.Color.A);
     }
 }

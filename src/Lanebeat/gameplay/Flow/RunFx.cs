@@ -40,13 +40,16 @@ internal static class RunFx
 
     public static Tween Size(RectTransform rt, Vector2 size, float duration) => rt.TweenSizeDelta(size, duration, true).SetEase(Ease.Linear);
 
-    /// <summary>The combo label: scale back from 2 to 1 while the text fades to 0.2, then done.</summary>
-    public static Tween ComboPop(Text label, Action done)
+    /// <summary>
+    /// The combo label: scale back from 2 to 1 while the text fades to 0.2, then done. Recycled after it ends
+    /// (then <paramref name="ended"/> runs), so keep no reference past that.
+    /// </summary>
+    public static Tween ComboPop(Text label, Action done, Action ended)
     {
-        var s = Tweens.Sequence(label);
-        s.Append(label.Transform.TweenScale(Vector3.One, 1f).SetEase(Ease.Linear));
-        s.Join(label.TweenFade(0.2f, 1f).SetEase(Ease.Linear));
-        s.OnComplete(done);
+        var s = Tweens.Sequence(label).SetRecyclable();
+        s.Append(label.Transform.TweenScale(Vector3.One, 1f).SetEase(Ease.Linear).SetRecyclable());
+        s.Join(label.TweenFade(0.2f, 1f).SetEase(Ease.Linear).SetRecyclable());
+        s.OnComplete(done).OnKill(ended);
         return s;
     }
 

@@ -18,6 +18,11 @@ public sealed class ComboEffect : Component
 
     private static readonly string[] ComboTexts = Enumerable.Range(0, 1000).Select(i => "Combo x" + i).ToArray();
 
+    // The pop's tweens are recycled; the callbacks are made once so a diamond allocates nothing, and the
+    // reference is dropped when the pop ends so a recycled sequence is never killed from here.
+    private Action? hideLabel;
+    private Action? popEnded;
+
     protected override void Start()
     {
         ResetCombo();
@@ -40,7 +45,9 @@ public sealed class ComboEffect : Component
         text.Transform.LocalScale = new Vector3(2, 2, 2);
         text.Value = currCombo < ComboTexts.Length ? ComboTexts[currCombo] : "Combo x" + currCombo;
         text.Color = Color.White;
-        sequence = RunFx.ComboPop(text, HideLabel);
+        hideLabel ??= HideLabel;
+        popEnded ??= () => { if (sequence is { IsActive: false }) sequence = null; };
+        sequence = RunFx.ComboPop(text, hideLabel, popEnded);
     }
 
     private void HideLabel()

@@ -19,7 +19,9 @@ public sealed class StaminaView : Component
     public float currentPercentShow = 100;
     public string MaxPercent = "100";
 
+    // Recycled once it ends; dropped then (by the callback made once) so a reused tween is never killed from here.
     private Tween? widthTween;
+    private Action? widthEnded;
 
     public float CurrentPercentShow => currentPercentShow;
 
@@ -39,6 +41,7 @@ public sealed class StaminaView : Component
         instance = this;
         ReadSize();
         currentPercentShow = 100;
+        PreparePercentTexts();
         SceneObject.SetActive(true);
         ShowFullLabel();
         SetWidth(sizeProgress.X);
@@ -97,7 +100,8 @@ public sealed class StaminaView : Component
     {
         if (progressBar == null) return;
         widthTween?.Kill();
-        widthTween = RunFx.Width(progressBar.RectTransform, Math.Max(0, width), 0.5f);
+        widthEnded ??= () => { if (widthTween is { IsActive: false }) widthTween = null; };
+        widthTween = RunFx.Width(progressBar.RectTransform, Math.Max(0, width), 0.5f).SetRecyclable().OnKill(widthEnded);
     }
 
     private void SetWidth(float width)
@@ -123,6 +127,30 @@ public sealed class StaminaView : Component
     {
         if (txtPercent == null || labelShown == currentPercentShow) return;
         labelShown = currentPercentShow;
-        txtPercent.Value = currentPercentShow.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + MaxPercent;
+        txtPercent.Value = PercentText(currentPercentShow);
+    }
+
+    // The whole percents a bar shows, made once for the maximum in use, so a miss or a diamond makes no string.
+    private const int LowestCachedPercent = -100;
+    private const int HighestCachedPercent = 100;
+    private string[]? percentTexts;
+    private string? percentTextsMax;
+
+    private string PercentText(float percent)
+    {
+        var whole = (int)percent;
+        if (whole != percent || whole < LowestCachedPercent || whole > HighestCachedPercent)
+            return percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + MaxPercent;
+        PreparePercentTexts();
+        return percentTexts![whole - LowestCachedPercent];
+    }
+
+    private void PreparePercentTexts()
+    {
+        if (percentTexts != null && ReferenceEquals(percentTextsMax, MaxPercent)) return;
+        percentTextsMax = MaxPercent;
+        percentTexts = new string[HighestCachedPercent - LowestCachedPercent + 1];
+        for (var i = 0; i < percentTexts.Length; i++)
+            percentTexts[i] = (i + LowestCachedPercent).ToString(System.Globalization.CultureInfo.InvariantCulture) + " / " + MaxPercent;
     }
 }
