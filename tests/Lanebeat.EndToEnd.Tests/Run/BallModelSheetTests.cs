@@ -1,7 +1,11 @@
 using System.Numerics;
 using Lanebeat.Engine.Core;
 using Lanebeat.Engine.Rendering;
-using Lanebeat.Tests.Visual;
+using Lanebeat.Engine.Raylib.Rendering;
+using Lanebeat.Engine.Timing;
+using Color = Lanebeat.Engine.Rendering.Color;
+using Raylib = Raylib_cs.Raylib;
+using Transform = Lanebeat.Engine.Core.Transform;
 using Xunit.Abstractions;
 using ETexture = Lanebeat.Engine.Rendering.Texture2D;
 
@@ -12,7 +16,7 @@ namespace Lanebeat.Tests.Run;
 public class BallModelSheetTests(ITestOutputHelper output)
 {
     private const int Columns = 6;
-    private const float Spacing = 3.6f;
+    private const float Spacing = 3.4f;
 
     [RunWindowFact]
     public void Every_ball_model_of_the_content_looks_different_and_glows()
@@ -21,7 +25,11 @@ public class BallModelSheetTests(ITestOutputHelper output)
         var looks = BallLook.ParseTable(File.ReadAllText(table));
         Assert.True(looks.Count >= 6, $"the model table holds {looks.Count} balls");
 
-        using var window = new VisualWindow(900, 900, "Lanebeat balls");
+        SharedWindow.Ensure(540, 960);
+        var world = new World(new WorldOptions { Clock = new ManualClock(), RandomSeed = 7, PersistPreferences = false });
+        world.MakeCurrent();
+        using var drawer = new RaylibFrameDrawer();
+        drawer.Attach(world);
         RenderSettings.Current.BackgroundColor = Color.FromHex("#0B0820");
         var ids = looks.Keys.Order().ToList();
         var rows = (ids.Count + Columns - 1) / Columns;
@@ -35,19 +43,29 @@ public class BallModelSheetTests(ITestOutputHelper output)
             balls.Add((ids[i], root, at));
         }
         var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObject.Transform.Position = new Vector3(0, 0, -34);
+        camObject.Transform.Position = new Vector3(0, 0, -52);
         camObject.Transform.Rotation = Transform.LookRotation(Vector3.UnitZ, Vector3.UnitY);
         var camera = camObject.AddComponent<Camera>();
         camera.FieldOfView = 40;
-        window.Frames(2);
-        var shot = window.Capture(VisualWindow.ScreenshotPath("ball-models.png"));
+        for (var f = 0; f < 2; f++)
+        {
+            world.Step();
+            Raylib.BeginDrawing();
+            drawer.Draw(world);
+            Raylib.EndDrawing();
+        }
+        Raylib.BeginDrawing();
+        drawer.Draw(world);
+        var shot = ScreenCapture.Capture(RunWindow.ScreenshotPath("ball-models.png"));
+        Raylib.EndDrawing();
+        world.Quit();
 
         // Each ball's picture, cut around its centre at the same size.
         var (c0, _) = camera.WorldToScreen(balls[0].At, shot.Width, shot.Height);
         var (edge, _) = camera.WorldToScreen(balls[0].At + Vector3.UnitX, shot.Width, shot.Height);
         var radius = (int)MathF.Abs(edge.X - c0.X);
         output.WriteLine($"{balls.Count} balls, {radius} px radius");
-        Assert.InRange(radius, 20, 80);
+        Assert.InRange(radius, 15, 80);
         var cells = balls.Select(b => camera.WorldToScreen(b.At, shot.Width, shot.Height).Screen).ToList();
         var background = Luma(shot, 2, 2);
 

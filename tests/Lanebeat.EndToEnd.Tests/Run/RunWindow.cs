@@ -5,6 +5,7 @@ using Lanebeat.Engine.Raylib.Audio;
 using Lanebeat.Engine.Raylib.Rendering;
 using Lanebeat.Engine.Storage;
 using Lanebeat.Engine.Timing;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ETexture = Lanebeat.Engine.Rendering.Texture2D;
 
@@ -26,10 +27,7 @@ internal sealed class RunWindow : IDisposable
 
     public RunWindow(RunOptions options, Action<PlayerDataModel>? profile = null, int width = 540, int height = 960)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "Lanebeat run");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window");
+        SharedWindow.Ensure(width, height);
         var paths = AppPaths.ForTemporaryData(Path.Combine(RepoRoot(), "assets"));
         World = new World(new WorldOptions { Clock = Clock, Paths = paths, RandomSeed = 7, PersistPreferences = false });
         World.MakeCurrent();
@@ -126,7 +124,6 @@ internal sealed class RunWindow : IDisposable
     {
         World.Quit();
         drawer.Dispose();
-        Raylib.CloseWindow();
     }
 
     private sealed class NoUrls : IUrlOpener
@@ -154,4 +151,60 @@ public sealed class RunWindowTheoryAttribute : TheoryAttribute
     {
         Skip = new RunWindowFactAttribute().Skip;
     }
+}
+
+/// <summary>
+/// One raylib window for all the run tests of the process: closing a window and opening another again
+/// and again now and then crashes the process in the GL driver (seen under Xvfb), so the window opened
+/// here stays open until the process ends, and is opened again only when another test closed it.
+/// </summary>
+public static class SharedWindow
+{
+    private static bool opened;
+
+    public static void Ensure(int width, int height)
+    {
+        if (opened && Raylib.IsWindowReady())
+        {
+            if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
+            return;
+        }
+        DisplayProbe.WaitForDisplay();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "Lanebeat run");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window");
+        opened = true;
+    }
+}
+
+/// <summary>
+/// A busy X server can refuse a connection for a moment, and a window that fails to open takes the
+/// test process down with it: wait until the display answers before opening one.
+/// </summary>
+internal static class DisplayProbe
+{
+    public static void WaitForDisplay(double maxSeconds = 10)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        var end = DateTime.UtcNow.AddSeconds(maxSeconds);
+        while (true)
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display != IntPtr.Zero)
+            {
+                XCloseDisplay(display);
+                return;
+            }
+            if (DateTime.UtcNow > end) throw new InvalidOperationException("The X display " + Environment.GetEnvironmentVariable("DISPLAY") + " does not answer");
+            Thread.Sleep(200);
+        }
+    }
+
+    // The default display (from DISPLAY) when the name is null.
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 }
