@@ -6,6 +6,10 @@ namespace Lanebeat.Tests.Download;
 
 public sealed class AssetDownloaderTests
 {
+    // Time-outs run on game time, stepped faster than real time: tests that are not about time-outs
+    // give a busy machine's loopback plenty of game seconds.
+    private const float Patient = 300f;
+
     private sealed class Outcome
     {
         public readonly List<string> Fails = [];
@@ -44,7 +48,7 @@ public sealed class AssetDownloaderTests
         using var server = new FaultServer();
         using var w = new TestWorld();
 
-        var outcome = Download(w, server.BaseAddress + "ok/5000", 30f, caching);
+        var outcome = Download(w, server.BaseAddress + "ok/5000", Patient, caching);
 
         Assert.Empty(outcome.Fails);
         Assert.Equal(FaultServer.Body(5000), Assert.Single(outcome.Finished));
@@ -69,7 +73,7 @@ public sealed class AssetDownloaderTests
         using var server = new FaultServer();
         using var w = new TestWorld();
 
-        var outcome = Download(w, server.BaseAddress + "500", 30f);
+        var outcome = Download(w, server.BaseAddress + "500", Patient);
 
         Assert.Equal("HTTP/1.1 500 Internal Server Error", Assert.Single(outcome.Fails));
         Assert.Empty(outcome.Finished);
@@ -128,10 +132,10 @@ public sealed class AssetDownloaderTests
         using (var server = new FaultServer())
         {
             url = server.BaseAddress + "ok/3000";
-            Assert.Equal(FaultServer.Body(3000), Assert.Single(Download(w, url, 30f, caching: true).Finished));
+            Assert.Equal(FaultServer.Body(3000), Assert.Single(Download(w, url, Patient, caching: true).Finished));
         }
 
-        var again = Download(w, url, 30f, caching: true);
+        var again = Download(w, url, Patient, caching: true);
 
         Assert.Empty(again.Fails);
         Assert.Equal(FaultServer.Body(3000), Assert.Single(again.Finished));
@@ -149,7 +153,7 @@ public sealed class AssetDownloaderTests
         using (var server = new FaultServer())
         {
             url = server.BaseAddress + path;
-            Download(w, url, 30f, caching: !plain);
+            Download(w, url, Patient, caching: !plain);
         }
 
         var again = Download(w, url, 5f, caching: true);
@@ -168,7 +172,7 @@ public sealed class AssetDownloaderTests
         using (var server = new FaultServer())
         {
             url = server.BaseAddress + "ok/200";
-            Download(w, url, 30f, caching: true);
+            Download(w, url, Patient, caching: true);
             DeleteAndWait(w, url);
             Assert.Contains("Deleted : " + url, w.World.Logs.Texts(LogLevel.Info));
         }

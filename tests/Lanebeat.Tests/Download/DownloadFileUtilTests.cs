@@ -13,7 +13,7 @@ public sealed class DownloadFileUtilTests
     {
         using var server = new FaultServer();
         using var w = new TestWorld();
-        var probe = new DownloadProbe(w).Start(server.BaseAddress + "stall", File, secondTimeout, 0).RunToResult();
+        var probe = new DownloadProbe(w).Start(server.BaseAddress + "stall", File, secondTimeout, 0).RunToResult(server, "/stall");
 
         // Every stalled check but the failing one reports the last progress.
         Assert.Null(probe.Result);
@@ -27,12 +27,9 @@ public sealed class DownloadFileUtilTests
     {
         using var server = new FaultServer();
         using var w = new TestWorld();
-        var probe = new DownloadProbe(w).Start(server.BaseAddress + "stall", File, 5f, 2).RunToResult();
+        var probe = new DownloadProbe(w).Start(server.BaseAddress + "stall", File, 5f, 2).RunToResult(server, "/stall");
 
-        // The time-out runs on game frames: on a busy machine the last attempt can give up before its
-        // request has reached the server, so wait for it to arrive before counting.
         Assert.Null(probe.Result);
-        SpinWait.SpinUntil(() => server.Hits("/stall") >= 3, TimeSpan.FromSeconds(5));
         Assert.Equal(3, server.Hits("/stall"));
         Assert.Equal(150, probe.Progress.Count);
     }

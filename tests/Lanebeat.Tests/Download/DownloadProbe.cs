@@ -35,10 +35,27 @@ internal sealed class DownloadProbe
     /// Runs 1/60 s frames until the result arrives. The short real pause per frame gives the
     /// loopback socket time to deliver; no assertion depends on how long anything took.
     /// </summary>
-    public DownloadProbe RunToResult(int maxFrames = 20_000)
+    public DownloadProbe RunToResult(int maxFrames = 20_000) => RunToResult(null, "", maxFrames);
+
+    /// <summary>
+    /// As above, and before each frame every attempt started so far must have reached the server: time-outs
+    /// run on game frames, so on a busy machine an attempt could otherwise give up before its request arrived.
+    /// </summary>
+    public DownloadProbe RunToResult(FaultServer? server, string path, int maxFrames = 20_000)
     {
+        var attempts = new HashSet<object>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < maxFrames && Results.Count == 0; i++)
         {
+            if (server != null)
+            {
+                if (Util.currentRequest is { } request)
+                {
+                    attempts.Add(request);
+                }
+
+                SpinWait.SpinUntil(() => server.Hits(path) >= attempts.Count, TimeSpan.FromSeconds(5));
+            }
+
             world.Step();
             if (Results.Count == 0)
             {

@@ -99,8 +99,11 @@ public sealed class SongDownloadRunTests : IDisposable
                     var tail = string.Join("\n", World.Logs.Texts().TakeLast(25));
                     throw new TimeoutException($"{what} did not happen within {maxSeconds} s; log:\n{tail}");
                 }
-                // Files are fetched and decoded on worker threads in real time.
-                Thread.Sleep(2);
+                // Files are fetched and decoded on worker threads in real time: while they load, each frame
+                // takes its own length, so a busy machine does not run the download time-outs out early.
+                var loading = World.FindObjectOfType<InitializeSceneCtrl>() is { IsCompleted: false }
+                    || World.FindObjectOfType<LoadingGamePlayCtrl>() is { myCanvas.Enabled: true, notesData.Count: 0 };
+                Thread.Sleep(loading ? 16 : 1);
                 clock.Advance(1.0 / 60);
                 World.Step();
                 seconds += 1.0 / 60;
