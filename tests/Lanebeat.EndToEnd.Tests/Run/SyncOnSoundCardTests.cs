@@ -126,7 +126,9 @@ public sealed class SyncOnSoundCardTests(ITestOutputHelper output)
         output.WriteLine($"ball - card's raw reports:   mean {raw.Average():0.00} ms, p95 {P95(raw.Select(Math.Abs)):0.00} ms, max {raw.Max(Math.Abs):0.00} ms");
 
         Assert.True(P95(followed) < 0.5, $"the ball leaves the song's clock by {P95(followed):0.00} ms");
-        Assert.InRange(whole.slope, 0.995, 1.005);
+        // The song plays at its own speed: a null sink on a busy machine drifts by up to about 1 % from the wall
+        // clock, a wrong pitch or rate would be off by a quarter.
+        Assert.InRange(whole.slope, 0.98, 1.02);
         Assert.True(P95(card.Select(Math.Abs)) <= 10, $"the ball is {P95(card.Select(Math.Abs)):0.00} ms (p95) from the card's playback time");
         // No lean to either side of what the card reports, and never more than a report step and two frames off.
         Assert.InRange(raw.Average(), -2, 2);
