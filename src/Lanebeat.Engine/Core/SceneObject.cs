@@ -255,12 +255,15 @@ public sealed class SceneObject
     private void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             child.SceneObject.SetSceneRecursive(scene);
         }
     }
 
+    // Index loops over children: a foreach over the read-only list would box its enumerator on every call.
     private static T? FindInChildren<T>(SceneObject o, bool includeInactive) where T : class
     {
         if (o.GetComponent<T>() is T here)
@@ -268,8 +271,10 @@ public sealed class SceneObject
             return here;
         }
 
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if ((includeInactive || child.SceneObject.activeSelf) && FindInChildren<T>(child.SceneObject, includeInactive) is T found)
             {
                 return found;
@@ -289,8 +294,10 @@ public sealed class SceneObject
             }
         }
 
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (includeInactive || child.SceneObject.activeSelf)
             {
                 Collect(child.SceneObject, results, includeInactive);

@@ -46,8 +46,10 @@ public sealed partial class World
     private static void SetSceneRecursive(SceneObject o, Scene scene)
     {
         o.Scene = scene;
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             SetSceneRecursive(child.SceneObject, scene);
         }
     }
@@ -189,8 +191,10 @@ public sealed partial class World
             return o;
         }
 
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (FindActive(child.SceneObject, name) is SceneObject found)
             {
                 return found;
@@ -212,8 +216,10 @@ public sealed partial class World
             return o;
         }
 
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (FindByTag(child.SceneObject, tag) is SceneObject found)
             {
                 return found;
@@ -235,8 +241,10 @@ public sealed partial class World
             list.Add(o);
         }
 
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             CollectByName(child.SceneObject, name, includeInactive, list);
         }
     }

@@ -12,7 +12,10 @@ public class Text : Graphic
 {
     private readonly TextLayout layout = new();
     private readonly List<int> glyphs = [];
-    private string text = "";
+    // Null while the text is a number set by SetNumber: its digits live in numberChars until Value is read.
+    private string? text = "";
+    private char[]? numberChars;
+    private int numberLength;
     private Font font = Font.Plain;
     private float fontSize = 26;
     private TextAnchor alignment = TextAnchor.UpperLeft;
@@ -22,7 +25,7 @@ public class Text : Graphic
     private float minSize = 10;
     private float maxSize = 40;
 
-    public string Value { get => text; set => SetText(value); }
+    public string Value { get => text ??= new string(numberChars!, 0, numberLength); set => SetText(value); }
 
     public Font Font { get => font; set { font = value; SetVerticesDirty(); } }
     public float FontSize { get => fontSize; set { fontSize = value; SetVerticesDirty(); } }
@@ -50,10 +53,29 @@ public class Text : Graphic
     private void SetText(string? value)
     {
         value ??= "";
-        if (value == text) return;
+        if (text == null ? value.AsSpan().SequenceEqual(Chars) : value == text) return;
         text = value;
         SetVerticesDirty();
     }
+
+    /// <summary>Shows a whole number (invariant digits) without making a string, for counters that change often.</summary>
+    public void SetNumber(int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var length, default, System.Globalization.CultureInfo.InvariantCulture);
+        digits = digits[..length];
+        if (digits.SequenceEqual(Chars)) return;
+        numberChars ??= new char[11];
+        digits.CopyTo(numberChars);
+        numberLength = length;
+        text = null;
+        SetVerticesDirty();
+    }
+
+    private ReadOnlySpan<char> Chars => text != null ? text.AsSpan() : numberChars.AsSpan(0, numberLength);
+
+    // What a backend must be able to draw for any number.
+    private const string NumberGlyphs = "-0123456789";
 
     private ITextMeasurer Measurer =>
         (IsAttached ? World.GetService<ITextMeasurer>() : null) ?? ApproximateTextMeasurer.Instance;
@@ -63,9 +85,10 @@ public class Text : Graphic
         glyphs.Clear();
         var r = RectTransform.Rect;
         var m = Measurer;
-        m.Prepare(font, text);
-        if (bestFit) layout.LayoutBestFit(text, font, minSize, maxSize, r.Width, r.Height, wrap, lineSpacing, m);
-        else layout.Layout(text, font, fontSize, r.Width, wrap, lineSpacing, m);
+        var chars = Chars;
+        m.Prepare(font, text ?? NumberGlyphs);
+        if (bestFit) layout.LayoutBestFit(chars, font, minSize, maxSize, r.Width, r.Height, wrap, lineSpacing, m);
+        else layout.Layout(chars, font, fontSize, r.Width, wrap, lineSpacing, m);
         var lh = layout.LineHeight;
         var (_, blockY) = TextLayout.Align(alignment, r.Width, r.Height, 0, layout.Height);
         var top = r.YMax - blockY;
@@ -77,7 +100,7 @@ public class Text : Graphic
             var x = r.X + x0;
             for (var i = line.Start; i < line.Start + line.Length;)
             {
-                var cp = TextLayout.CodePointAt(text, i, out var units);
+                var cp = TextLayout.CodePointAt(chars, i, out var units);
                 i += units;
                 var adv = m.Advance(font, layout.Size, cp);
                 if (cp != ' ')

@@ -21,7 +21,7 @@ public sealed class TextLayout
     public float Width { get; private set; }
     public float Height => lines.Count == 0 ? 0 : LineHeight * lines.Count;
 
-    public void Layout(string text, Font font, float size, float maxWidth, bool wrap, float lineSpacing, ITextMeasurer m)
+    public void Layout(ReadOnlySpan<char> text, Font font, float size, float maxWidth, bool wrap, float lineSpacing, ITextMeasurer m)
     {
         lines.Clear();
         Size = size;
@@ -81,7 +81,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Largest size between min and max (whole units) whose layout fits the box; min when none does.</summary>
-    public void LayoutBestFit(string text, Font font, float minSize, float maxSize, float width, float height, bool wrap,
+    public void LayoutBestFit(ReadOnlySpan<char> text, Font font, float minSize, float maxSize, float width, float height, bool wrap,
         float lineSpacing, ITextMeasurer m)
     {
         int lo = (int)MathF.Ceiling(minSize), hi = (int)MathF.Floor(maxSize);
@@ -111,7 +111,7 @@ public sealed class TextLayout
         if (width > Width) Width = width;
     }
 
-    private static float Measure(string text, int start, int length, Font font, float size, ITextMeasurer m)
+    private static float Measure(ReadOnlySpan<char> text, int start, int length, Font font, float size, ITextMeasurer m)
     {
         var w = 0f;
         for (var i = start; i < start + length;)
@@ -122,7 +122,7 @@ public sealed class TextLayout
         return w;
     }
 
-    public static int CodePointAt(string text, int index, out int units)
+    public static int CodePointAt(ReadOnlySpan<char> text, int index, out int units)
     {
         var c = text[index];
         if (char.IsHighSurrogate(c) && index + 1 < text.Length && char.IsLowSurrogate(text[index + 1]))

@@ -1,6 +1,6 @@
 namespace Lanebeat;
 
-/// <summary>Shows the run's live score; rebuilds its text only when the score changes.</summary>
+/// <summary>Shows the run's live score; changes its digits only when the score changes, making no string.</summary>
 public sealed class ScoreLabel : Component
 {
     public Text? label;
@@ -11,6 +11,6 @@ public sealed class ScoreLabel : Component
         var score = RunData.Configs.TotalScoreGame;
         if (score == shown || label == null) return;
         shown = score;
-        label.Value = Math.Max(0, score).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        label.SetNumber(Math.Max(0, score));
     }
 }

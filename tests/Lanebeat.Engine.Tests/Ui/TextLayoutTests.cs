@@ -72,4 +72,47 @@ public class TextLayoutTests
         Assert.Equal(-25, t.GetVertices().Vertices[0].Position.X, 3); // "ab cd" is 50 wide
         Assert.Equal(2, t.LineCount);
     }
+
+    private sealed class Preparing : ITextMeasurer
+    {
+        public readonly List<string> Prepared = [];
+        public float Advance(Font font, float size, int codePoint) => size;
+        public float LineHeight(Font font, float size) => size * 1.2f;
+        public void Prepare(Font font, string text) => Prepared.Add(text);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(1234)]
+    [InlineData(-45)]
+    [InlineData(int.MinValue)]
+    public void A_number_shows_as_its_invariant_digits_would_and_the_same_number_again_changes_nothing(int n)
+    {
+        var ui = new UiScene();
+        var measurer = new Preparing();
+        ui.World.SetService<ITextMeasurer>(measurer);
+        var size = new System.Numerics.Vector2(200, 40);
+        var byString = ui.Add<Text>("String", new System.Numerics.Vector2(320, 568), size);
+        var byNumber = ui.Add<Text>("Number", new System.Numerics.Vector2(320, 568), size);
+        byString.Value = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        byNumber.Value = "before";
+        byNumber.GetVertices();
+
+        byNumber.SetNumber(n);
+        Assert.Equal(byString.GlyphCodePoints, byNumber.GlyphCodePoints);
+        Assert.Equal(byString.GetVertices().Vertices.Select(v => v.Position), byNumber.GetVertices().Vertices.Select(v => v.Position));
+        Assert.All(byString.Value, c => Assert.Contains(c, measurer.Prepared[^1]));
+        var rebuilt = byNumber.RebuildCount;
+        byNumber.SetNumber(n);
+        byNumber.Value = byString.Value;
+        byNumber.GetVertices();
+        Assert.Equal(rebuilt, byNumber.RebuildCount);
+        Assert.Equal(byString.Value, byNumber.Value);
+
+        byNumber.Value = "x";
+        Assert.Equal(['x'], byNumber.GlyphCodePoints.Select(c => (char)c));
+        byNumber.SetNumber(n);
+        Assert.Equal(byString.GlyphCodePoints, byNumber.GlyphCodePoints);
+    }
 }

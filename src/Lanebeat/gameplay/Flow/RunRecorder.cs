@@ -36,6 +36,7 @@ public sealed class RunRecorder : Component
         {
             track.LayoutChanged += OnLayout;
             track.EndlessStarted += OnEndless;
+            ReserveSyncErrors();
         }
         if (ball != null)
         {
@@ -65,6 +66,13 @@ public sealed class RunRecorder : Component
     {
         nextDiamond = 0;
         lastPosition = float.NaN;
+        ReserveSyncErrors();
+    }
+
+    // Room for every diamond of the layout up front, so the list never grows while the ball rolls.
+    private void ReserveSyncErrors()
+    {
+        if (track != null) report.syncErrorsMs.EnsureCapacity(report.syncErrorsMs.Count + track.listDiamondPos.Count - nextDiamond);
     }
 
     private void OnEndless(int count)

@@ -48,9 +48,18 @@ public sealed partial class InfiniteTrack
 
     private IEnumerator SwingClock()
     {
+        // A wait is read once when yielded, so one is kept while the swing speed stays (no garbage each swing).
+        Wait? wait = null;
+        var waitSeconds = float.NaN;
         while (true)
         {
-            yield return Wait.Seconds(colorSpeed * 0.5f);
+            var seconds = colorSpeed * 0.5f;
+            if (wait == null || seconds != waitSeconds)
+            {
+                wait = Wait.Seconds(seconds);
+                waitSeconds = seconds;
+            }
+            yield return wait;
             SetIsWait();
         }
     }
