@@ -41,8 +41,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
-        if (!RL.IsWindowReady())
+        if (!NativeWindow.Open(options.Width, options.Height, options.Title))
         {
             throw new InvalidOperationException("The window could not be opened");
         }

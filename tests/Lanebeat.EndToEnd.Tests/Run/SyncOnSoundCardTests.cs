@@ -24,7 +24,7 @@ public sealed class SyncOnSoundCardTests(ITestOutputHelper output)
     public void Over_a_whole_song_the_ball_keeps_within_ten_milliseconds_of_the_sound_card()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(540, 960, "Lanebeat sync");
+        Lanebeat.Engine.Raylib.Platform.NativeWindow.Open(540, 960, "Lanebeat sync");
         Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
         Raylib.SetTargetFPS(60);
         var card = RaylibAudioDevice.TryOpen();

@@ -41,7 +41,7 @@ public class FontFallbackTests
     public void Without_any_font_file_latin_still_draws_and_other_scripts_are_reported()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 200, "fonts");
+        Lanebeat.Engine.Raylib.Platform.NativeWindow.Open(320, 200, "fonts");
         try
         {
             using var fonts = new FontLibrary(_ => []);
@@ -73,7 +73,7 @@ public class GlyphSourceTests
     private static void InWindow(Action body)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(320, 200, "glyphs");
+        Lanebeat.Engine.Raylib.Platform.NativeWindow.Open(320, 200, "glyphs");
         try { body(); }
         finally { Raylib.CloseWindow(); }
     }

@@ -16,7 +16,7 @@ internal sealed class VisualWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, title);
+        Lanebeat.Engine.Raylib.Platform.NativeWindow.Open(width, height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window");
         Clock = new ManualClock();
         World = new World(new WorldOptions { Clock = Clock, RandomSeed = 7, PersistPreferences = false });

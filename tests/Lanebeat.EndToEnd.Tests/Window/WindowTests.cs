@@ -84,6 +84,18 @@ public sealed class WindowTests
         Assert.True(again.Elapsed.TotalSeconds < 0.45, $"11 uncapped frames took {again.Elapsed.TotalSeconds:0.000} s");
     }
 
+    [WindowFact]
+    public void AWindowReopenedRightAfterTheLastOneClosedAlwaysOpens()
+    {
+        // The X server refuses a few percent of such reopenings; each one must still end with a window.
+        for (var i = 0; i < 80; i++)
+        {
+            Assert.True(NativeWindow.Open(200, 300, "Lanebeat again"), $"reopening {i} failed");
+            RunFrames(1);
+            RL.CloseWindow();
+        }
+    }
+
     private static void RunFrames(int n)
     {
         for (var i = 0; i < n; i++)
