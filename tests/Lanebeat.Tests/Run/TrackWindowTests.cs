@@ -127,6 +127,49 @@ public sealed class TrackWindowTests
     }
 
     [Theory]
+    // seconds between the last two notes: the last obstacle passes before the timer fires, or after the star
+    [InlineData(0.6f, true)]
+    [InlineData(2.5f, false)]
+    public void The_last_obstacle_restarts_a_pending_finish_but_never_pays_a_second_star(float lastGap, bool restarted)
+    {
+        using var t = Straight();
+        t.Road(2.5f, 3.5f, 4.5f, 4.5f + lastGap);
+        var track = t.Track;
+        t.Ball.ballBoxCollider!.Enabled = false;
+        t.Ball.SceneObject.GetComponent<SphereCollider>()!.Enabled = false;
+        var n = track.listObstasclePos.Count;
+        t.Follower.Play();
+        Lanebeat.Engine.Tweening.Tween? firstTimer = null, starDelay = null;
+        for (var frame = 0; t.Rear.ObstaclePassed <= n; frame++)
+        {
+            t.Step();
+            if (frame > 60 * 30) throw new TimeoutException("the last obstacle was never passed");
+            firstTimer ??= track.finishTweener;
+            starDelay ??= track.checkStarsTween;
+        }
+
+        Assert.NotNull(firstTimer);
+        if (restarted)
+        {
+            // Still pending at the last pass: a new timer of a second, then one star and one delay.
+            Assert.NotNull(track.finishTweener);
+            Assert.NotSame(firstTimer, track.finishTweener);
+            Assert.Null(starDelay);
+            t.W.StepSeconds(1.1);
+            Assert.Null(track.finishTweener);
+            Assert.NotNull(track.checkStarsTween);
+        }
+        else
+        {
+            // The star was paid before the last pass: no second timer, and the endless pass keeps its time.
+            Assert.NotNull(starDelay);
+            Assert.Null(track.finishTweener);
+            t.W.StepSeconds(1.1);
+            Assert.Same(starDelay, track.checkStarsTween);
+        }
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     public void An_endless_pass_lays_the_notes_out_again_with_a_longer_lead_in_and_the_same_spacing(int passes)
