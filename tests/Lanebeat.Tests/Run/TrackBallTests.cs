@@ -275,4 +275,25 @@ public sealed class TrackBallTests
         var turnAxis = Vector3.Normalize(new Vector3(q.X, q.Y, q.Z));
         Assert.Equal(new Vector3(x, y, z), new Vector3(MathF.Round(turnAxis.X, 3), MathF.Round(turnAxis.Y, 3), MathF.Round(turnAxis.Z, 3)));
     }
+
+    [ContentFact]
+    public void A_tap_on_the_pause_button_also_switches_lanes()
+    {
+        using var run = new RunWorld(new RunOptions { SongId = 0 }, p => p.gameData.totalGamePlay = 2);
+        run.StepUntil(() => InfiniteTrack.instance?.curAudioSr?.IsPlaying == true, 30, "the music");
+        run.StepSeconds(0.5);
+        var button = run.World.FindObjectsOfType<Lanebeat.Engine.Ui.Button>().Single(b => b.SceneObject.Name == "PauseButton");
+        var rect = button.SceneObject.GetComponent<Lanebeat.Engine.Ui.RectTransform>()!;
+        var canvas = button.SceneObject.GetComponentInParent<Lanebeat.Engine.Ui.Canvas>()!;
+        var wasLeft = run.Ball.IsOnLeftLane;
+        var switches = GamePlayDataCtrl.Instance!.swicthCount;
+
+        run.Input.Tap(canvas.CanvasToScreen(rect.CanvasRect.Center));
+        run.Step(3);
+
+        Assert.True(GameView.instance!.pauseLayer!.SceneObject.ActiveSelf, "the pause layer opened");
+        Assert.False(run.Track.curAudioSr!.IsPlaying);
+        Assert.Equal(switches + 1, GamePlayDataCtrl.Instance.swicthCount);
+        Assert.Equal(!wasLeft, run.Ball.IsOnLeftLane);
+    }
 }
