@@ -296,4 +296,45 @@ public sealed class TrackBallTests
         Assert.Equal(switches + 1, GamePlayDataCtrl.Instance.swicthCount);
         Assert.Equal(!wasLeft, run.Ball.IsOnLeftLane);
     }
+
+    [Theory]
+    // runs finished, in the follow-up song, misses -> the stamina tutorial shows (at the miss that takes the bar to 50 % or less)
+    [InlineData(0, false, 2, false)]
+    [InlineData(0, false, 3, true)]
+    [InlineData(0, true, 3, false)]
+    [InlineData(1, false, 3, false)]
+    public void The_stamina_tutorial_opens_once_for_a_first_time_player_at_half_stamina(int totalGamePlay, bool followUp, int misses, bool shown)
+    {
+        using var t = Ready(totalGamePlay: totalGamePlay, configure: w =>
+        {
+            w.Ball.staminaTutorialObject = new SceneObject(w.World, "StaminaTutorial");
+            w.Ball.staminaTutorialObject.SetActive(false);
+        });
+        MainGameManager.Instance.IsShowTutorial = followUp;
+        t.Follower.Play();
+        for (var i = 0; i < misses; i++)
+        {
+            Touch(t, t.Ball.Transform, "Stamina");
+            t.W.StepSeconds(0.6);
+        }
+
+        Assert.Equal(shown, t.Ball.staminaTutorialObject!.ActiveSelf);
+        Assert.Equal(shown, t.Ball.isShowedStaminaTutorial);
+        Assert.Equal(!shown, BallController.isTouched);
+        Assert.Equal(!shown, t.Follower.IsPlaying);
+        if (!shown) return;
+
+        // A tap while it shows switches nothing; its button hides it and the run goes on.
+        t.Input.PressTapKey();
+        t.Step(2);
+        Assert.Equal(0, t.Data.swicthCount);
+        t.Ball.HideStaminaTutorial();
+        Assert.False(t.Ball.staminaTutorialObject.ActiveSelf);
+        Assert.True(BallController.isTouched);
+        Assert.True(t.Follower.IsPlaying);
+        // Offered once since the last restart: later misses do not bring it back.
+        Touch(t, t.Ball.Transform, "Stamina");
+        t.W.StepSeconds(0.6);
+        Assert.False(t.Ball.staminaTutorialObject.ActiveSelf);
+    }
 }
