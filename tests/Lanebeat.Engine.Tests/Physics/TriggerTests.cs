@@ -116,6 +116,26 @@ public class TriggerTests
     }
 
     [Theory]
+    [InlineData("first")]
+    [InlineData("second")]
+    public void SwitchingOneColliderOffEndsOnlyItsOwnContacts(string switched)
+    {
+        var (first, _) = Box("first", Vector3.Zero, trigger: true);
+        var (_, ballHits) = Ball(Vector3.Zero);
+        var (second, _) = Box("second", Vector3.Zero, trigger: true);
+        t.Frame(0.02);
+        Assert.Equal(["first", "second"], ballHits.Log.Order());
+        var col = (switched == "first" ? first : second).GetComponent<BoxCollider>()!;
+        col.Enabled = false;
+        col.Enabled = true;
+        t.Frame(0.02);
+        t.Frame(0.02);
+        // The switched gate is entered again; the other's contact goes on untouched.
+        Assert.Equal(3, ballHits.Log.Count);
+        Assert.Equal(switched, ballHits.Log[^1]);
+    }
+
+    [Theory]
     // a unit box and a ball of radius 0.3: turning the box 45 degrees moves its corners
     [InlineData(0f, 0.7f, 0.7f, true)]
     [InlineData(45f, 0.7f, 0.7f, false)]
