@@ -61,8 +61,8 @@ internal sealed class LitShader : IDisposable
             if (lit > 0.5)
             {
                 float diffuse = max(dot(n, -sunDirection), 0.0);
-                float spec = pow(max(dot(reflect(sunDirection, n), toView), 0.0), 24.0) * 0.35;
-                rgb = base.rgb * (ambient + sunColor * diffuse) + sunColor * spec;
+                float shine = pow(max(dot(reflect(sunDirection, n), toView), 0.0), 24.0) * 0.35;
+                rgb = base.rgb * (ambient + sunColor * diffuse) + sunColor * shine;
             }
             float rim = pow(1.0 - max(dot(n, toView), 0.0), 2.5);
             rgb += emission.rgb * (0.75 + rim);

@@ -8,7 +8,7 @@ public static class SongAnalysis
     public static void Print(ForgePaths paths, TextWriter log)
     {
         var songs = TableForge.LoadSongs(paths);
-        log.WriteLine("id\t" + string.Join('\t', SpectrumBalance.Bands.Select(b => b.Name)) + "\tloudness every 8 s (dBFS)");
+        log.WriteLine("id\t" + string.Join('\t', BandBalance.Bands.Select(b => b.Name)) + "\tloudness every 8 s (dBFS)");
         foreach (var row in songs.records.OrderBy(r => r.id))
         {
             var file = paths.SongFile(row.isLocal, row.urlSongData);
@@ -22,8 +22,8 @@ public static class SongAnalysis
             {
                 mono[i] = 0.5f * (ch[0][i] + ch[^1][i]);
             }
-            var bands = SpectrumBalance.BandLevels(mono);
-            var env = SpectrumBalance.Envelope(mono, 8);
+            var bands = BandBalance.BandLevels(mono);
+            var env = BandBalance.Envelope(mono, 8);
             log.WriteLine(row.id.ToString(CultureInfo.InvariantCulture) + "\t"
                 + string.Join('\t', bands.Select(b => b.ToString("F1", CultureInfo.InvariantCulture))) + "\t"
                 + string.Join(' ', env.Select(e => e.ToString("F0", CultureInfo.InvariantCulture))));

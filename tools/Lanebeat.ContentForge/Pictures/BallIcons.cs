@@ -35,10 +35,10 @@ public static class BallIcons
             var surface = m.Base.Mix(m.Accent, t);
             var diffuse = MathF.Max(0, Vector3.Dot(n, light));
             var half = Vector3.Normalize(light + Vector3.UnitZ);
-            var spec = MathF.Pow(MathF.Max(0, Vector3.Dot(n, half)), 40) * 0.8f;
+            var shine = MathF.Pow(MathF.Max(0, Vector3.Dot(n, half)), 40) * 0.8f;
             var rim = MathF.Pow(1 - nz, 2.5f);
             var col = surface.Scale(0.25f + 0.85f * diffuse);
-            col = new Rgb(col.R + spec + m.Glow.R * rim * 0.9f, col.G + spec + m.Glow.G * rim * 0.9f, col.B + spec + m.Glow.B * rim * 0.9f);
+            col = new Rgb(col.R + shine + m.Glow.R * rim * 0.9f, col.G + shine + m.Glow.G * rim * 0.9f, col.B + shine + m.Glow.B * rim * 0.9f);
             return (col, cover);
         });
         if (m.Pattern == "planet")

@@ -4,7 +4,7 @@ namespace Lanebeat.ContentForge;
 /// Listening by numbers: level per frequency band and per stretch of time, to see that the mix is
 /// balanced and that sections build and release.
 /// </summary>
-public static class SpectrumBalance
+public static class BandBalance
 {
     public static readonly (string Name, float Low, float High)[] Bands =
     [
