@@ -109,10 +109,14 @@ public sealed class GameHost : IDisposable
         get
         {
             World.MakeCurrent();
-            return World.FindObjectOfType<InitializeSceneCtrl>() is { IsCompleted: false }
-                || World.FindObjectOfType<LoadingGamePlayCtrl>() is { myCanvas.Enabled: true, notesData.Count: 0 };
+            return FilesLoading(World);
         }
     }
+
+    /// <summary>True while the start-up chain or the run's loader in <paramref name="world"/> waits for its files.</summary>
+    public static bool FilesLoading(World world) =>
+        world.FindObjectOfType<InitializeSceneCtrl>() is { IsCompleted: false }
+        || world.FindObjectOfType<LoadingGamePlayCtrl>() is { myCanvas.Enabled: true, notesData.Count: 0 };
 
     /// <summary>Runs whole frames covering <paramref name="seconds"/> of game clock.</summary>
     public void StepSeconds(double seconds, double frameSeconds = DefaultFrame) =>

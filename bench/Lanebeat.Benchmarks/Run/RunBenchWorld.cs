@@ -31,7 +31,7 @@ internal sealed class RunBenchWorld : IDisposable
         World.SetService(new RunOptions { SongId = songId, AutoPlay = true });
         GameInput.For(World).SetSource(new ScriptedInputSource());
         LanebeatScenes.Register(World);
-        DesktopHostActivityRunner.Install(new NoUrls());
+        DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
         PlayerDataService.Instance.Init();
         PlayerDataService.Instance.GetPlayerData()!.gameData.totalGamePlay = 1;
         World.LoadScene(HomeScene.Name);
@@ -66,9 +66,4 @@ internal sealed class RunBenchWorld : IDisposable
     }
 
     public void Dispose() => World.Quit();
-
-    private sealed class NoUrls : IUrlOpener
-    {
-        public bool Open(string url) => false;
-    }
 }

@@ -38,7 +38,7 @@ internal sealed class RunWindow : IDisposable
         drawer = new RaylibFrameDrawer();
         drawer.Attach(World);
         LanebeatScenes.Register(World);
-        Host = DesktopHostActivityRunner.Install(new NoUrls());
+        Host = DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
         PlayerDataService.Instance.Init();
         profile?.Invoke(PlayerDataService.Instance.GetPlayerData()!);
         World.LoadScene(HomeScene.Name);
@@ -89,7 +89,7 @@ internal sealed class RunWindow : IDisposable
         while (!condition())
         {
             // Files are read and decoded on worker threads in real time: give them time while a loader waits.
-            if (Loading) Thread.Sleep(4);
+            if (GameHost.FilesLoading(World)) Thread.Sleep(4);
             if (Seconds > end)
             {
                 var tail = string.Join("\n", World.Logs.Texts().TakeLast(25));
@@ -98,10 +98,6 @@ internal sealed class RunWindow : IDisposable
             Step();
         }
     }
-
-    private bool Loading =>
-        World.FindObjectOfType<LoadingGamePlayCtrl>() is { } l && l.myCanvas != null && l.myCanvas.Enabled && l.notesData.Count == 0
-        || World.FindObjectOfType<InitializeSceneCtrl>() is { IsCompleted: false };
 
     /// <summary>Draws the current state once more without advancing time, reads it back and saves it.</summary>
     public ETexture Capture(string? name = null)
@@ -124,11 +120,6 @@ internal sealed class RunWindow : IDisposable
     {
         World.Quit();
         drawer.Dispose();
-    }
-
-    private sealed class NoUrls : IUrlOpener
-    {
-        public bool Open(string url) => false;
     }
 }
 

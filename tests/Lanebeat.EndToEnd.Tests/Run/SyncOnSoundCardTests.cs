@@ -42,7 +42,7 @@ public sealed class SyncOnSoundCardTests(ITestOutputHelper output)
             GameInput.For(world).SetSource(new ScriptedInputSource());
             drawer.Attach(world);
             LanebeatScenes.Register(world);
-            DesktopHostActivityRunner.Install(new NoUrls());
+            DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
             PlayerDataService.Instance.Init();
             PlayerDataService.Instance.GetPlayerData()!.gameData.totalGamePlay = 1;
             world.LoadScene(HomeScene.Name);
@@ -169,10 +169,5 @@ public sealed class SyncOnSoundCardTests(ITestOutputHelper output)
         public void Update(double realDelta) => card.Update(realDelta);
 
         public void Dispose() => card.Dispose();
-    }
-
-    private sealed class NoUrls : IUrlOpener
-    {
-        public bool Open(string url) => false;
     }
 }

@@ -69,7 +69,7 @@ public sealed class SongDownloadRunTests : IDisposable
             AudioSystem.Install(World, new VirtualAudioDevice());
             World.SetService<IMediaDecoder>(new RaylibMediaDecoder());
             LanebeatScenes.Register(World);
-            DesktopHostActivityRunner.Install(new NoUrls());
+            DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
             PlayerDataService.Instance.Init();
             PlayerDataService.Instance.GetPlayerData()!.gameData.totalGamePlay = 1;
             World.LoadScene(HomeScene.Name);
@@ -101,9 +101,7 @@ public sealed class SongDownloadRunTests : IDisposable
                 }
                 // Files are fetched and decoded on worker threads in real time: while they load, each frame
                 // takes its own length, so a busy machine does not run the download time-outs out early.
-                var loading = World.FindObjectOfType<InitializeSceneCtrl>() is { IsCompleted: false }
-                    || World.FindObjectOfType<LoadingGamePlayCtrl>() is { myCanvas.Enabled: true, notesData.Count: 0 };
-                Thread.Sleep(loading ? 16 : 1);
+                Thread.Sleep(GameHost.FilesLoading(World) ? 16 : 1);
                 clock.Advance(1.0 / 60);
                 World.Step();
                 seconds += 1.0 / 60;
@@ -111,10 +109,5 @@ public sealed class SongDownloadRunTests : IDisposable
         }
 
         public void Dispose() => World.Quit();
-
-        private sealed class NoUrls : IUrlOpener
-        {
-            public bool Open(string url) => false;
-        }
     }
 }

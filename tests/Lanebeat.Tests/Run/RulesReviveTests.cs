@@ -30,11 +30,6 @@ public sealed class RulesReviveTests
         }
     }
 
-    private sealed class NoUrls : IUrlOpener
-    {
-        public bool Open(string url) => false;
-    }
-
     /// <summary>The run's message layer: a view with the box, its text, diamond and close button.</summary>
     internal static (MessageLayerCtrl layer, Button close) MessageLayer(RulesWorld w) => w.Build(() =>
     {
@@ -101,7 +96,7 @@ public sealed class RulesReviveTests
             reviveLayer.SetActive(false);
             return l;
         });
-        l.Host = DesktopHostActivityRunner.Install(new NoUrls());
+        l.Host = DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
         l.Host.Activity.TryCall("createRewardVideo", null);
         w.Step();
         return l;

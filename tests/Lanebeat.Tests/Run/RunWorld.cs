@@ -30,7 +30,7 @@ internal sealed class RunWorld : IDisposable
         World.SetService(options);
         GameInput.For(World).SetSource(Input);
         LanebeatScenes.Register(World);
-        Host = DesktopHostActivityRunner.Install(new NoUrls());
+        Host = DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
         PlayerDataService.Instance.Init();
         profile?.Invoke(PlayerDataService.Instance.GetPlayerData()!);
         World.LoadScene(HomeScene.Name);
@@ -61,7 +61,7 @@ internal sealed class RunWorld : IDisposable
         while (!condition())
         {
             // Files are read and decoded on worker threads in real time: give them time while a loader waits.
-            if (Loading) Thread.Sleep(4);
+            if (GameHost.FilesLoading(World)) Thread.Sleep(4);
             if (Seconds > end)
             {
                 var tail = string.Join("\n", World.Logs.Texts().TakeLast(25));
@@ -70,10 +70,6 @@ internal sealed class RunWorld : IDisposable
             Step();
         }
     }
-
-    private bool Loading =>
-        World.FindObjectOfType<LoadingGamePlayCtrl>() is { } l && l.myCanvas != null && l.myCanvas.Enabled && l.notesData.Count == 0
-        || World.FindObjectOfType<InitializeSceneCtrl>() is { IsCompleted: false };
 
     public T? Find<T>() where T : class => World.FindObjectOfType<T>();
 
@@ -84,9 +80,4 @@ internal sealed class RunWorld : IDisposable
     public bool Rolling => InfiniteTrack.instance is { } t && t.Controller != null && t.Controller.IsPlaying && t.curAudioSr != null;
 
     public void Dispose() => World.Quit();
-
-    private sealed class NoUrls : IUrlOpener
-    {
-        public bool Open(string url) => false;
-    }
 }
