@@ -1,12 +1,7 @@
-using Lanebeat.Engine.Audio;
 using Lanebeat.Engine.Core;
-using Lanebeat.Engine.Input;
-using Lanebeat.Engine.Raylib.Audio;
 using Lanebeat.Engine.Raylib.Rendering;
-using Lanebeat.Engine.Storage;
-using Lanebeat.Engine.Timing;
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using System.Runtime.InteropServices;
 using ETexture = Lanebeat.Engine.Rendering.Texture2D;
 
 namespace Lanebeat.Tests.Run;
@@ -15,88 +10,37 @@ namespace Lanebeat.Tests.Run;
 /// The real game with the real content in a raylib window, on a manual clock stepped by exact frames and
 /// the virtual audio device, so a run looks the same on every machine.
 /// </summary>
-internal sealed class RunWindow : IDisposable
+internal sealed class RunWindow : RunHarness
 {
-    public const double Frame = 1.0 / 60.0;
-
-    public readonly World World;
-    public readonly ManualClock Clock = new();
-    public readonly ScriptedInputSource Input = new();
-    public readonly DesktopHostActivityRunner Host;
-    private readonly RaylibFrameDrawer drawer;
+    private RaylibFrameDrawer drawer = null!;
 
     public RunWindow(RunOptions options, Action<PlayerDataModel>? profile = null, int width = 540, int height = 960)
+        : base(options, profile, 7, before: () => SharedWindow.Ensure(width, height))
     {
-        SharedWindow.Ensure(width, height);
-        var paths = AppPaths.ForTemporaryData(Path.Combine(RepoRoot(), "assets"));
-        World = new World(new WorldOptions { Clock = Clock, Paths = paths, RandomSeed = 7, PersistPreferences = false });
-        World.MakeCurrent();
-        AudioSystem.Install(World, new VirtualAudioDevice());
-        World.SetService<IMediaDecoder>(new RaylibMediaDecoder());
-        World.SetService(options);
-        GameInput.For(World).SetSource(Input);
-        drawer = new RaylibFrameDrawer();
-        drawer.Attach(World);
-        LanebeatScenes.Register(World);
-        Host = DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
-        PlayerDataService.Instance.Init();
-        profile?.Invoke(PlayerDataService.Instance.GetPlayerData()!);
-        World.LoadScene(HomeScene.Name);
     }
-
-    public static string RepoRoot() => AppPaths.FindRepositoryRoot() ?? throw new InvalidOperationException("no Lanebeat.sln above the tests");
-
-    public static bool HasContent => File.Exists(Path.Combine(RepoRoot(), "assets", "files", "songdata.txt"));
 
     public int Width => Raylib.GetScreenWidth();
 
     public int Height => Raylib.GetScreenHeight();
 
-    public double Seconds { get; private set; }
-
-    public InfiniteTrack Track => InfiniteTrack.instance ?? throw new InvalidOperationException("no run");
-
-    public BallController Ball => Track.ballController!;
-
     public bool Rolling => InfiniteTrack.instance is { } t && t.Controller != null && t.Controller.IsPlaying && t.curAudioSr is { IsPlaying: true };
-
-    public T? Find<T>() where T : class => World.FindObjectOfType<T>();
 
     /// <summary>Off to fast-forward: frames are stepped but not drawn (a capture still draws).</summary>
     public bool DrawFrames { get; set; } = true;
 
-    /// <summary>Steps one frame and draws it, as the window's loop does.</summary>
-    public void Step(int frames = 1)
+    protected override void Attach(World world)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            Clock.Advance(Frame);
-            World.Step();
-            Seconds += Frame;
-            if (!DrawFrames) continue;
-            Raylib.BeginDrawing();
-            drawer.Draw(World);
-            Raylib.EndDrawing();
-        }
+        drawer = new RaylibFrameDrawer();
+        drawer.Attach(world);
     }
 
-    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Frame));
-
-    /// <summary>Steps until the condition holds; fails after the given simulated seconds.</summary>
-    public void StepUntil(Func<bool> condition, double maxSeconds, string what)
+    /// <summary>Draws each stepped frame, as the window's loop does.</summary>
+    protected override void AfterFrame()
     {
-        var end = Seconds + maxSeconds;
-        while (!condition())
-        {
-            // Files are read and decoded on worker threads in real time: give them time while a loader waits.
-            if (GameHost.FilesLoading(World)) Thread.Sleep(4);
-            if (Seconds > end)
-            {
-                var tail = string.Join("\n", World.Logs.Texts().TakeLast(25));
-                throw new TimeoutException($"{what} did not happen within {maxSeconds} s (at {Seconds:0.0} s); log:\n{tail}");
-            }
-            Step();
-        }
+        if (!DrawFrames) return;
+        Raylib.BeginDrawing();
+        drawer.Draw(World);
+        Raylib.EndDrawing();
     }
 
     /// <summary>Draws the current state once more without advancing time, reads it back and saves it.</summary>
@@ -116,7 +60,7 @@ internal sealed class RunWindow : IDisposable
         return Path.Combine(dir, name);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         World.Quit();
         drawer.Dispose();

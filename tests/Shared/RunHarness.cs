@@ -1,0 +1,95 @@
+using Lanebeat.Engine.Audio;
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Input;
+using Lanebeat.Engine.Raylib.Audio;
+using Lanebeat.Engine.Storage;
+using Lanebeat.Engine.Timing;
+
+namespace Lanebeat.Tests.Run;
+
+/// <summary>
+/// The real start-up and scenes with the real content on a manual clock stepped by exact frames, the
+/// virtual audio device and scripted input; the headless and the window test harnesses build on it.
+/// </summary>
+internal abstract class RunHarness : IDisposable
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public readonly World World;
+    public readonly ManualClock Clock = new();
+    public readonly ScriptedInputSource Input = new();
+    public readonly DesktopHostActivityRunner Host;
+
+    /// <param name="before">Called first, before the world is made (a window to open).</param>
+    protected RunHarness(RunOptions options, Action<PlayerDataModel>? profile, int seed, Action? before = null)
+    {
+        before?.Invoke();
+        var paths = AppPaths.ForTemporaryData(Path.Combine(RepoRoot(), "assets"));
+        World = new World(new WorldOptions { Clock = Clock, Paths = paths, RandomSeed = seed, PersistPreferences = false });
+        World.MakeCurrent();
+        AudioSystem.Install(World, new VirtualAudioDevice());
+        World.SetService<IMediaDecoder>(new RaylibMediaDecoder());
+        World.SetService(options);
+        GameInput.For(World).SetSource(Input);
+        Attach(World);
+        LanebeatScenes.Register(World);
+        Host = DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
+        PlayerDataService.Instance.Init();
+        profile?.Invoke(PlayerDataService.Instance.GetPlayerData()!);
+        World.LoadScene(HomeScene.Name);
+    }
+
+    public static string RepoRoot() => AppPaths.FindRepositoryRoot() ?? throw new InvalidOperationException("no Lanebeat.sln above the tests");
+
+    public static bool HasContent => File.Exists(Path.Combine(RepoRoot(), "assets", "files", "songdata.txt"));
+
+    public double Seconds { get; private set; }
+
+    public T? Find<T>() where T : class => World.FindObjectOfType<T>();
+
+    public InfiniteTrack Track => InfiniteTrack.instance ?? throw new InvalidOperationException("no run");
+
+    public BallController Ball => Track.ballController!;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(Frame);
+            World.Step();
+            Seconds += Frame;
+            AfterFrame();
+        }
+    }
+
+    /// <summary>Called once the input is set, before the scenes are registered (a frame drawer).</summary>
+    protected virtual void Attach(World world)
+    {
+    }
+
+    /// <summary>What each stepped frame does after the game's step (a window draws it).</summary>
+    protected virtual void AfterFrame()
+    {
+    }
+
+    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Frame));
+
+    /// <summary>Steps until the condition holds; fails after the given simulated seconds.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds, string what)
+    {
+        var end = Seconds + maxSeconds;
+        while (!condition())
+        {
+            // Files are read and decoded on worker threads in real time: give them time while a loader waits.
+            if (GameHost.FilesLoading(World)) Thread.Sleep(4);
+            if (Seconds > end)
+            {
+                var tail = string.Join("\n", World.Logs.Texts().TakeLast(25));
+                throw new TimeoutException($"{what} did not happen within {maxSeconds} s (at {Seconds:0.0} s); log:\n{tail}");
+            }
+            Step();
+        }
+    }
+
+    public virtual void Dispose() => World.Quit();
+}
