@@ -91,5 +91,25 @@ internal abstract class RunHarness : IDisposable
         }
     }
 
+    /// <summary>Steps until the ball dies, within a minute.</summary>
+    public void StepUntilDeath()
+    {
+        var ball = Ball;
+        var died = false;
+        void Died(BallController.StyteDie _) => died = true;
+        ball.Died += Died;
+        StepUntil(() => died, 60, "a death");
+        ball.Died -= Died;
+    }
+
+    /// <summary>Steps until the ball dies and then until its revive offer shows.</summary>
+    public ReviveLayerCtrl StepToReviveOffer()
+    {
+        StepUntilDeath();
+        var revive = Ball.reviveLayerCtrl!;
+        StepUntil(() => revive.SceneObject.ActiveSelf, 3, "the revive offer");
+        return revive;
+    }
+
     public virtual void Dispose() => World.Quit();
 }

@@ -175,9 +175,7 @@ public class RunScreenshotTests(ITestOutputHelper output)
         {
             if (GamePlayDataCtrl.Instance!.diamondCount >= 8) auto.Enabled = false;
         };
-        var died = false;
-        ball.Died += _ => died = true;
-        run.StepUntil(() => died, 60, "a death");
+        run.StepUntilDeath();
         // The death shatters the ball: a burst of sparks where it was.
         run.StepSeconds(0.15);
         var shatter = ball.obstacleDieEffect!;
@@ -223,11 +221,7 @@ public class RunScreenshotTests(ITestOutputHelper output)
         using var run = Returning(0, false);
         run.StepUntil(() => run.Rolling, 30, "the run start");
         var ball = run.Ball;
-        var died = false;
-        ball.Died += _ => died = true;
-        run.StepUntil(() => died, 60, "a death");
-        var revive = ball.reviveLayerCtrl!;
-        run.StepUntil(() => revive.SceneObject.ActiveSelf, 3, "the revive offer");
+        var revive = run.StepToReviveOffer();
         run.StepSeconds(buyAfter);
         revive.OnBuyRevive();
         run.StepSeconds(closeAfter);

@@ -114,11 +114,7 @@ public sealed class DeathAndReviveTests
         using var run = Returning();
         run.StepUntil(() => run.Rolling, 30, "the run start");
         var ball = run.Ball;
-        var died = false;
-        ball.Died += _ => died = true;
-        run.StepUntil(() => died, 60, "a death");
-        var revive = ball.reviveLayerCtrl!;
-        run.StepUntil(() => revive.SceneObject.ActiveSelf, 3, "the revive offer");
+        var revive = run.StepToReviveOffer();
         for (var i = 0; i < taps; i++) revive.OnSkipRevice();
         run.Step();
         Assert.Equal(endsAtOnce, ball.gameOverCtrl!.SceneObject.ActiveSelf);
@@ -142,10 +138,7 @@ public sealed class DeathAndReviveTests
         {
             if (GamePlayDataCtrl.Instance!.diamondCount >= 6) auto.Enabled = false;
         };
-        var died = false;
-        ball.Died += _ => died = true;
-        run.StepUntil(() => died, 60, "a death");
-        run.StepUntil(() => ball.reviveLayerCtrl!.SceneObject.ActiveSelf, 3, "the revive offer");
+        run.StepToReviveOffer();
         for (var i = 0; i < 6; i++) ball.reviveLayerCtrl!.OnSkipRevice();
         var result = ball.gameOverCtrl!;
         run.StepUntil(() => result.SceneObject.ActiveSelf, 2, "the result screen");

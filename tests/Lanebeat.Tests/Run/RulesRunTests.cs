@@ -16,13 +16,9 @@ public sealed class RulesRunTests
         {
             if (GamePlayDataCtrl.Instance!.diamondCount >= diamonds) auto.Enabled = false;
         }
-        var died = false;
-        void Died(BallController.StyteDie _) => died = true;
         ball.DiamondTaken += Taken;
-        ball.Died += Died;
-        run.StepUntil(() => died, 60, "a death");
+        run.StepUntilDeath();
         ball.DiamondTaken -= Taken;
-        ball.Died -= Died;
         run.StepUntil(() => ball.reviveLayerCtrl!.SceneObject.ActiveSelf, 3, "the revive offer");
         for (var i = 0; i < 6; i++) ball.reviveLayerCtrl!.OnSkipRevice();
         run.StepUntil(() => ball.gameOverCtrl!.SceneObject.ActiveSelf, 2, "the result screen");
@@ -37,11 +33,7 @@ public sealed class RulesRunTests
         using var run = new RunWorld(new RunOptions { SongId = 0 }, p => p.gameData.totalGamePlay = 3);
         run.StepUntil(() => run.Rolling, 30, "the run start");
         var ball = run.Ball;
-        var died = false;
-        ball.Died += _ => died = true;
-        run.StepUntil(() => died, 60, "a death");
-        var revive = ball.reviveLayerCtrl!;
-        run.StepUntil(() => revive.SceneObject.ActiveSelf, 3, "the revive offer");
+        var revive = run.StepToReviveOffer();
         var stamina = run.Track.staminaView!;
         Assert.False(stamina.SceneObject.ActiveSelf);
         run.StepSeconds(1.5);
