@@ -1,10 +1,6 @@
 using System.Diagnostics;
-using Lanebeat.Engine.Audio;
-using Lanebeat.Engine.Core;
-using Lanebeat.Engine.Input;
-using Lanebeat.Engine.Raylib.Audio;
 using Lanebeat.Engine.Storage;
-using Lanebeat.Engine.Timing;
+using Lanebeat.Tests.Run;
 
 namespace Lanebeat.Benchmarks.Run;
 
@@ -12,36 +8,23 @@ namespace Lanebeat.Benchmarks.Run;
 /// The real game without a window on the packaged content (run scripts/forge first): start-up, then straight
 /// into a song's run played by the autoplay, on a manual clock and the virtual audio device.
 /// </summary>
-internal sealed class RunBenchWorld : IDisposable
+internal sealed class RunBenchWorld : RunHarness
 {
-    public const double Frame = 1.0 / 60.0;
-
-    public readonly World World;
-    public readonly ManualClock Clock = new();
-
     public RunBenchWorld(int songId)
+        : base(new RunOptions { SongId = songId, AutoPlay = true }, p => p.gameData.totalGamePlay = 1, 7, before: RequireContent)
     {
-        var root = AppPaths.FindRepositoryRoot() ?? throw new InvalidOperationException("no Lanebeat.sln above the benchmarks");
-        var assets = Path.Combine(root, "assets");
-        if (!File.Exists(Path.Combine(assets, "files", "songdata.txt"))) throw new InvalidOperationException("no packaged content: run scripts/forge");
-        World = new World(new WorldOptions { Clock = Clock, Paths = AppPaths.ForTemporaryData(assets), RandomSeed = 7, PersistPreferences = false });
-        World.MakeCurrent();
-        AudioSystem.Install(World, new VirtualAudioDevice());
-        World.SetService<IMediaDecoder>(new RaylibMediaDecoder());
-        World.SetService(new RunOptions { SongId = songId, AutoPlay = true });
-        GameInput.For(World).SetSource(new ScriptedInputSource());
-        LanebeatScenes.Register(World);
-        DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
-        PlayerDataService.Instance.Init();
-        PlayerDataService.Instance.GetPlayerData()!.gameData.totalGamePlay = 1;
-        World.LoadScene(HomeScene.Name);
         StepUntil(() => Rolling, 60);
     }
 
-    public InfiniteTrack Track => InfiniteTrack.instance ?? throw new InvalidOperationException("no run");
+    private static void RequireContent()
+    {
+        var root = AppPaths.FindRepositoryRoot() ?? throw new InvalidOperationException("no Lanebeat.sln above the benchmarks");
+        if (!File.Exists(Path.Combine(root, "assets", "files", "songdata.txt"))) throw new InvalidOperationException("no packaged content: run scripts/forge");
+    }
 
     public bool Rolling => InfiniteTrack.instance is { } t && t.Controller is { IsPlaying: true } && t.curAudioSr is { IsPlaying: true };
 
+    /// <summary>One step of <paramref name="dt"/> on the game clock and nothing more: the path the frame benchmark measures.</summary>
     public void Step(double dt = Frame)
     {
         Clock.Advance(dt);
@@ -64,6 +47,4 @@ internal sealed class RunBenchWorld : IDisposable
             last = now;
         }
     }
-
-    public void Dispose() => World.Quit();
 }
