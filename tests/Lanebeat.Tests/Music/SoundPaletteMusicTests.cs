@@ -21,14 +21,16 @@ public sealed class SoundPaletteMusicTests
         return run;
     }
 
-    // The downloader reads and decodes on worker threads in real time.
+    // The downloader reads and decodes on worker threads in real time, under a time-out on the game clock:
+    // while a fetch is under way each frame takes its own length, so a busy machine cannot run it out early.
     private static void Wait(RunWorld run, Func<bool> condition, double seconds, string what)
     {
         var end = run.Seconds + seconds;
         while (!condition())
         {
             Assert.True(run.Seconds < end, what + " did not happen");
-            Thread.Sleep(2);
+            var fetching = DownloadFileUtil.Instance.currentRequest is { IsDone: false } || GameHost.FilesLoading(run.World);
+            Thread.Sleep(fetching ? 16 : 2);
             run.Step();
         }
     }
