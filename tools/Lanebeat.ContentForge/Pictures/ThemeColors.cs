@@ -3,16 +3,9 @@ namespace Lanebeat.ContentForge;
 /// <summary>The two colours of each run theme, the same pairs the run swings between.</summary>
 public static class ThemeColors
 {
+    // The run's own table, so a theme's pictures can never drift from the colours the road swings.
     public static readonly (Rgb A, Rgb B)[] Pairs =
-    [
-        (Rgb.FromBytes(142, 255, 0), Rgb.FromBytes(51, 154, 255)),
-        (Rgb.FromBytes(0, 223, 255), Rgb.FromBytes(255, 32, 147)),
-        (Rgb.FromBytes(255, 58, 0), Rgb.FromBytes(241, 255, 0)),
-        (Rgb.FromBytes(0, 255, 181), Rgb.FromBytes(255, 81, 81)),
-        (Rgb.FromBytes(146, 0, 255), Rgb.FromBytes(251, 255, 0)),
-        (Rgb.FromBytes(0, 223, 255), Rgb.FromBytes(255, 32, 147)),
-        (Rgb.FromBytes(0, 223, 255), Rgb.FromBytes(255, 32, 147)),
-    ];
+        RunLook.Themes.Select(t => (new Rgb(t.a.R, t.a.G, t.a.B), new Rgb(t.b.R, t.b.G, t.b.B))).ToArray();
 
     public static readonly Rgb NightTop = Rgb.Parse("#0B0820");
     public static readonly Rgb NightBottom = Rgb.Parse("#1A1240");
