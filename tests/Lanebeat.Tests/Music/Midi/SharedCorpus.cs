@@ -1,6 +1,6 @@
 namespace Lanebeat.Tests.Music.Midi;
 
-/// <summary>Finds the shared MIDI robustness corpus next to the repository (or next to the folder of worktrees).</summary>
+/// <summary>The MIDI robustness corpus kept with the tests (TestData/midi-corpus, with its licence).</summary>
 public static class SharedCorpus
 {
     public static string Folder { get; } = Locate();
@@ -15,15 +15,9 @@ public static class SharedCorpus
             dir = dir.Parent;
         }
 
-        for (var up = dir?.Parent; up != null; up = up.Parent)
-        {
-            var corpus = Path.Combine(up.FullName, "shared", "testdata", "midi-corpus");
-            if (Directory.Exists(corpus))
-            {
-                return corpus;
-            }
-        }
-
-        throw new DirectoryNotFoundException("shared/testdata/midi-corpus not found beside the repository " + dir?.FullName);
+        var corpus = Path.Combine(dir?.FullName ?? ".", "tests", "Lanebeat.Tests", "TestData", "midi-corpus");
+        return Directory.Exists(corpus)
+            ? corpus
+            : throw new DirectoryNotFoundException("tests/Lanebeat.Tests/TestData/midi-corpus not found in the repository " + dir?.FullName);
     }
 }
