@@ -16,7 +16,10 @@ public sealed class SettingSceneCtrl : Component
     /// </summary>
     public static ObseverSubject languageObsever
     {
-        get => World.Require().GetOrAddService(static () => new Slot()).Value;
+        get => LanguageObseverOf(World.Require());
         set => World.Require().GetOrAddService(static () => new Slot()).Value = value;
     }
+
+    /// <summary>The language-change subject of <paramref name="world"/>, for callers that know their world.</summary>
+    public static ObseverSubject LanguageObseverOf(World world) => world.GetOrAddService(static () => new Slot()).Value;
 }

@@ -15,6 +15,7 @@ public static class HomeScene
         Kept("DownloadFileUtil", o => o.AddComponent<DownloadFileUtil>());
         Kept("UnitLocalization", o => o.AddComponent<UnitLocalization>());
         Kept("ABTestingManager", o => o.AddComponent<ABTestingManager>());
+        Kept("ABSongTesting", o => o.AddComponent<ABSongTesting>());
         Kept("AdsService", o => o.AddComponent<AdsService>());
         Kept("JavaReceiverAds", o => o.AddComponent<JavaReceiverAds>());
         Kept("AnalycticService", o => o.AddComponent<AnalycticService>());

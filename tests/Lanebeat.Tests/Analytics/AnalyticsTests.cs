@@ -142,6 +142,11 @@ public class AnalyticsTests
     [InlineData("--", "__")]
     [InlineData("plain", "plain")]
     [InlineData("", "")]
+    [InlineData("a\tb", "a_b")]
+    [InlineData("line\r\nbreak", "line__break")]
+    [InlineData("\u00A0no-break\u3000wide", "_no_break_wide")]
+    [InlineData("\v\f", "__")]
+    [InlineData("a_b.c", "a_b.c")]
     public void Firebase_names_get_underscores_for_blanks_and_hyphens(string input, string expected)
     {
         Assert.Equal(expected, AnalycticService.ValidateFirebaseName(input));

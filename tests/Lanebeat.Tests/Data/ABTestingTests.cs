@@ -1,4 +1,5 @@
 using Lanebeat.Engine.Core;
+using Lanebeat.Tests.Run;
 
 namespace Lanebeat.Tests.Data;
 
@@ -149,5 +150,32 @@ public class ABTestingTests
         song.gameConfigs.ABTestingRandomSongLink = new List<string> { "a" };
         Assert.Equal("default", song.GetSongLinkTesting());
         Assert.StartsWith("ABSongTesting: ERROR : ", Assert.Single(w.Errors));
+    }
+
+    [ContentTheory]
+    [InlineData(false, 1)] // a fresh install takes part
+    [InlineData(true, 0)] // an earlier version left its cached main configuration: kept out
+    public void The_start_up_stores_the_song_test_decision_and_hands_over_the_tuning_record(bool earlierVersion, int decision)
+    {
+        var folder = Directory.CreateTempSubdirectory("lanebeat-absong-").FullName;
+        try
+        {
+            if (earlierVersion) File.WriteAllText(Path.Combine(folder, GameConst.FILE_NAME_LOCAL_CONFIG_MAIN), "{}");
+            using var host = GameHost.Start(dataFolder: folder);
+            Assert.True(host.StepUntil(() => host.FindComponent<ABSongTesting>()?.gameConfigs != null, 15),
+                "the song test never got the tuning record; log:\n" + string.Join("\n", host.Logs.Texts().TakeLast(15)));
+
+            var song = host.FindComponent<ABSongTesting>()!;
+            Assert.Same(song, ABSongTesting.instance);
+            Assert.Same(MainGameManager.Instance.mainGameConfigs, song.gameConfigs);
+            Assert.Equal(decision == 1, song.isValidUser);
+            Assert.Equal(decision, host.World.Preferences.GetInt("is_valid_user_key_for_absongtesting", -1));
+            // The shipped tuning has the song test off: everyone gets the default address.
+            Assert.Contains("ABSongTesting off : " + song.gameConfigs!.ABSongTestingLinkDefaul, host.Logs.Texts());
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 }

@@ -44,9 +44,24 @@ public class ConfigStringTests
     }
 
     [Fact]
-    public void A_line_without_vn_fails()
+    public void A_line_that_stops_after_jp_loads_with_every_later_language_empty()
     {
-        Assert.Throws<FormatException>(() => new ConfigString().LoadFromString(Header + "1\ta\tb\n"));
+        var table = new ConfigString();
+        table.LoadFromString(Header + "1\ta\tb\n2\tc\td\te\n");
+        var row = table.GetItemByID(1)!;
+        Assert.Equal(("a", "b"), (row.en, row.jp));
+        Assert.All(new[] { row.vn, row.pt, row.ru, row.es, row.fr, row.de, row.tr, row.ko, row.zhHans, row.zhHant },
+            Assert.Empty);
+        Assert.Equal("e", table.GetItemByID(2)!.vn);
+    }
+
+    [Theory]
+    [InlineData("1\n")]
+    [InlineData("1\ta\n")]
+    [InlineData("x\ta\tb\n")]
+    public void A_line_without_en_and_jp_or_with_a_bad_id_fails(string line)
+    {
+        Assert.Throws<FormatException>(() => new ConfigString().LoadFromString(Header + line));
     }
 
     [Fact]

@@ -15,6 +15,8 @@ public class LevelUpTests
     // level, exp, score -> exp after the run's cap, level after
     [InlineData(2, 120, 1000, 497, 3)]   // past level 4's threshold: 99 % of the way from level 3 to level 4
     [InlineData(2, 120, 380, 500, 4)]    // reaching exactly level 4's threshold is not past it
+    [InlineData(2, 120, int.MaxValue, 497, 3)] // the largest score is capped the same way, not wrapped below zero
+    [InlineData(2, 2_000_000_000, 500_000_000, 497, 3)]
     [InlineData(2, 120, 50, 170, 2)]
     [InlineData(1, 0, 5000, 248, 2)]      // a first run also gains one level at most
     [InlineData(6, 2000, 300, 2000, 6)]  // the last level keeps the top experience

@@ -222,6 +222,18 @@ public sealed class StartupSequenceTests
     }
 
     [ContentFact]
+    public void A_translation_row_cut_after_jp_still_lets_the_start_up_through()
+    {
+        using var s = new Startup(w => RunData.Profile.gameData.totalGamePlay = 1, files: root =>
+            File.AppendAllText(Path.Combine(root, "Resources/LocalConfigFirstTime/configLocalization.txt"), "\n99001\tCut short\t短い\n"));
+        s.Settle();
+
+        Assert.True(s.Completed, "the start-up completes; log:\n" + string.Join("\n", s.World.Logs.Texts().TakeLast(10)));
+        var row = ConfigManager.Instance.configString!.GetItemByID(99001)!;
+        Assert.Equal(("Cut short", "短い", ""), (row.en, row.jp, row.vn));
+    }
+
+    [ContentFact]
     public void Each_step_reports_itself_and_writes_its_log_line_in_order()
     {
         using var s = new Startup();

@@ -182,4 +182,23 @@ public class LocalizedComponentsTests : IDisposable
         english.ObserverUpdate(null);
         Assert.True(english.pressIcon.ActiveSelf);
     }
+
+    [Fact]
+    public void An_entry_without_a_subject_of_its_own_tells_the_settings_screens_subject()
+    {
+        Prefs.SetInt("OPTION_LANGUAGE", 1);
+        var english = Item(1);
+        var french = Item(7);
+        var screen = SettingSceneCtrl.languageObsever;
+        screen.Attach(english);
+        screen.Attach(french);
+        Assert.True(english.pressIcon!.ActiveSelf);
+
+        french.OnClick();
+
+        Assert.Same(screen, french.languageObsever);
+        Assert.False(english.pressIcon.ActiveSelf);
+        Assert.True(french.pressIcon!.ActiveSelf);
+        Assert.Equal(Lang.French, UnitLocalization.Instance.currLang);
+    }
 }

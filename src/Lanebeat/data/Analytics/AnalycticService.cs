@@ -70,7 +70,8 @@ public class AnalycticService : SingletonMono<AnalycticService>
         var chars = inputStr.ToCharArray();
         for (var i = 0; i < chars.Length; i++)
         {
-            if (chars[i] == '-' || chars[i] == ' ') chars[i] = '_';
+            // Every blank, not only the space: a tab or line break is no more allowed in an event name.
+            if (chars[i] == '-' || char.IsWhiteSpace(chars[i])) chars[i] = '_';
         }
         return new string(chars);
     }

@@ -1,12 +1,15 @@
 namespace Lanebeat;
 
-/// <summary>One localized text: its ID and one column per language.</summary>
+/// <summary>
+/// One localized text: its ID and one column per language. A line needs id, en and jp; a shorter
+/// translation row then still loads (the later languages empty) instead of failing the whole table.
+/// </summary>
 public class ConfigStringItem
 {
     public int id;
     public string en = string.Empty;
     public string jp = string.Empty;
-    public string vn = string.Empty;
+    [OptionalColumn] public string vn = string.Empty;
     [OptionalColumn] public string pt = string.Empty;
     [OptionalColumn] public string ru = string.Empty;
     [OptionalColumn] public string es = string.Empty;

@@ -10,8 +10,16 @@ public class LanguageItemCtrl : Component, IObserver
     public Text? languageName;
     public int languageIndex;
 
-    // The settings screen's language subject; the screen sets it when it attaches this entry.
-    public ObseverSubject? languageObsever;
+    // The subject this entry announces a choice to; unless a screen gives its own, the settings screen's
+    // class-wide one, so every entry attached there (and the start-up's default) hears the choice.
+    private ObseverSubject? ownSubject;
+
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public ObseverSubject languageObsever
+    {
+        get => ownSubject ?? SettingSceneCtrl.LanguageObseverOf(World);
+        set => ownSubject = value;
+    }
 
     public void SetUp(int _languageIndex, string _languageName)
     {
@@ -45,7 +53,7 @@ public class LanguageItemCtrl : Component, IObserver
 
     public void OnClick()
     {
-        languageObsever?.ObserverNotify(languageIndex);
+        languageObsever.ObserverNotify(languageIndex);
         UnitLocalization.Instance.SetLanguage(languageIndex);
         Prefs.SetInt(UnitLocalization.KEY_OPTION_LANGUAGE, languageIndex);
     }

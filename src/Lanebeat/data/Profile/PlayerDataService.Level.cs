@@ -17,7 +17,7 @@ public partial class PlayerDataService
         {
             return;
         }
-        data.exp += value;
+        data.exp = ProfileCounts.Add(data.exp, value);
         LevelUp(table, isForceSave);
     }
 
@@ -46,18 +46,19 @@ public partial class PlayerDataService
         var afterNext = table.GetConfigUserByLevel(data.level + 2);
         if (next == null || afterNext == null)
         {
-            data.exp += value;
+            data.exp = ProfileCounts.Add(data.exp, value);
             return;
         }
         var t1 = next.expTotal;
         var t2 = afterNext.expTotal;
-        if (data.exp + value > t2)
+        // In 64 bits: a large reward or a wide level step must not wrap the comparison or the cap.
+        if ((long)data.exp + value > t2)
         {
-            data.exp = t1 + (t2 - t1) * 99 / 100;
+            data.exp = (int)(t1 + ((long)t2 - t1) * 99 / 100);
         }
         else
         {
-            data.exp += value;
+            data.exp = ProfileCounts.Add(data.exp, value);
         }
     }
 

@@ -10,8 +10,8 @@ public partial class PlayerDataService
         {
             return;
         }
-        profile.gameData.totalGamePlay += 1;
-        profile.gameData.totalSwitches += data.swicthCount;
+        profile.gameData.totalGamePlay = ProfileCounts.Add(profile.gameData.totalGamePlay, 1);
+        profile.gameData.totalSwitches = ProfileCounts.Add(profile.gameData.totalSwitches, data.swicthCount);
     }
 
     public void AddResultScore(ResultGamePlayData? data, bool isForeceSave)
@@ -21,7 +21,7 @@ public partial class PlayerDataService
         {
             return;
         }
-        profile.scoreData.totalScore += data.score;
+        profile.scoreData.totalScore = ProfileCounts.Add(profile.scoreData.totalScore, data.score);
         profile.scoreData.bestScore = Math.Max(profile.scoreData.bestScore, data.score);
         AddExpEndGame(data.score, false, false);
     }
@@ -75,7 +75,7 @@ public partial class PlayerDataService
         var profile = GetPlayerData();
         if (profile != null)
         {
-            profile.challengeData.currentChallengeValue += value;
+            profile.challengeData.currentChallengeValue = ProfileCounts.Add(profile.challengeData.currentChallengeValue, value);
         }
     }
 

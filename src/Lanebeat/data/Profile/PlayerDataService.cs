@@ -132,7 +132,7 @@ public partial class PlayerDataService : Singleton<PlayerDataService>
         {
             return;
         }
-        data.diamond += value;
+        data.diamond = ProfileCounts.Add(data.diamond, value);
         if (data.diamond < 0)
         {
             data.diamond = 0;
@@ -271,13 +271,13 @@ public partial class PlayerDataService : Singleton<PlayerDataService>
     public int GetDiamonPerSpin()
     {
         var config = MainGameManager.Instance.mainGameConfigs;
-        return config.BASE_DIAMON_REWARD_PER_SPIN + config.DIAMON_REWARD_PER_SPIN * SpinsSoFar();
+        return ProfileCounts.Add(config.BASE_DIAMON_REWARD_PER_SPIN, ProfileCounts.Multiply(config.DIAMON_REWARD_PER_SPIN, SpinsSoFar()));
     }
 
     public int GetExpPerSpin()
     {
         var config = MainGameManager.Instance.mainGameConfigs;
-        return config.BASE_EXP_REWARD_PER_SPIN + config.EXP_REWARD_PER_SPIN * SpinsSoFar();
+        return ProfileCounts.Add(config.BASE_EXP_REWARD_PER_SPIN, ProfileCounts.Multiply(config.EXP_REWARD_PER_SPIN, SpinsSoFar()));
     }
 
     private int SpinsSoFar() => GetPlayerData()?.gameData.totalSpinBallGacha ?? 0;
@@ -289,7 +289,7 @@ public partial class PlayerDataService : Singleton<PlayerDataService>
         {
             return;
         }
-        data.gameData.totalSpinBallGacha += 1;
+        data.gameData.totalSpinBallGacha = ProfileCounts.Add(data.gameData.totalSpinBallGacha, 1);
         if (isForeSave)
         {
             SavePlayerData();

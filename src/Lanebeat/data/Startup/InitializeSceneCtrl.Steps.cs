@@ -134,6 +134,8 @@ public sealed partial class InitializeSceneCtrl
         FirebaseManager.Instance.InitFirebaseProperties();
         World.Preferences.Flush();
         ABTestingManager.instance?.SetGameConfig(manager.mainGameConfigs);
+        // The song-list experiment takes its decision and draw with the same record.
+        ABSongTesting.instance.SetLinkSongConfig(manager.mainGameConfigs);
     }
 
     private static IEnumerable<int> SongIds()

@@ -10,6 +10,7 @@ internal static class TempoMap
 {
     private const double MicrosPerSecond = 1000000.0;
     private const uint DefaultMicrosPerQn = 500000;
+    private const int MaxDenominatorPower = 7;
 
     private struct Mark
     {
@@ -56,6 +57,13 @@ internal static class TempoMap
 
                     break;
                 case TimeSignature ts:
+                    // 2^7 is the largest denominator the map's byte can hold.
+                    if (ts.Denominator > MaxDenominatorPower)
+                    {
+                        throw new ArgumentException(
+                            "Time Signature events must have a denominator power of " + MaxDenominatorPower + " or less; this one has " + ts.Denominator);
+                    }
+
                     var sig = MarkAt(marks, tick, seconds);
                     sig.HasTimeSig = true;
                     sig.Numerator = ts.Numerator;
@@ -98,8 +106,7 @@ internal static class TempoMap
             if (mark.HasTimeSig)
             {
                 numerator = mark.Numerator;
-                // A power above 7 does not fit the byte; 0 marks it as unusable.
-                denominator = mark.DenominatorPower <= 7 ? (byte)(1 << mark.DenominatorPower) : (byte)0;
+                denominator = (byte)(1 << mark.DenominatorPower);
             }
 
             entries.Add(new TimeSigTempoEvent

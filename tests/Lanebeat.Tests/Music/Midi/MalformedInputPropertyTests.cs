@@ -23,6 +23,7 @@ public class MalformedInputPropertyTests
         "MIDI format ", "Sequence number events must have 2 bytes of data; this one has ", "Tempo events must have 3 bytes of data; this one has ",
         "Channel prefix events must have 1 byte of data; this one has ", "Key Signature events must have 2 bytes of data; this one has ",
         "Time Signature events must have 4 bytes of data; this one has ", "SMTPE Offset events must have 5 bytes of data; this one has ",
+        "Time Signature events must have a denominator power of 7 or less; this one has ",
     ];
 
     // A valid file, then one of: left whole, cut short, bits flipped, a window overwritten with 0xFF, or pure noise behind a header tag.

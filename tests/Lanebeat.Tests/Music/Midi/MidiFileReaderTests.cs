@@ -26,6 +26,7 @@ public class MidiFileReaderTests
         { "Key Signature events must have 2 bytes of data; this one has 3", OneEvent(0, 0xFF, 0x59, 3, 0, 0, 0) },
         { "Time Signature events must have 4 bytes of data; this one has 5", OneEvent(0, 0xFF, 0x58, 5, 4, 2, 24, 8, 0) },
         { "SMTPE Offset events must have 5 bytes of data; this one has 4", OneEvent(0, 0xFF, 0x54, 4, 1, 2, 3, 4) },
+        { "Time Signature events must have a denominator power of 7 or less; this one has 8", OneEvent(0, 0xFF, 0x58, 4, 4, 8, 24, 8) },
         { "MIDI variable-length quantity is longer than four bytes.", OneEvent(0x80, 0x80, 0x80, 0x80, 0x00, 0x90, 60, 1) },
         { "MIDI data byte found before any status byte.", OneEvent(0, 60, 100) },
         { "MIDI data ended in the middle of a chunk or an event.", OneEvent(0, 0x90, 60) },

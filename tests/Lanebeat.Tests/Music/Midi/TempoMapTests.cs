@@ -102,6 +102,26 @@ public class TempoMapTests
         Assert.Equal(1.0f, midi.Tracks[1].Messages.OfType<NoteOnEvent>().Single().atTime);
     }
 
+    private static MidiFile WithSignature(byte power) => new(MidiFormat.MultiTrack,
+        [Track([new TimeSignature(0, 4, power, 24, 8), new EndOfTrackEvent(480)]), Track([new NoteOnEvent(0, 0, 60, 1)])], 480);
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(7, 128)]
+    public void The_stored_power_becomes_the_denominator(byte power, byte denominator)
+    {
+        Assert.Equal(denominator, Assert.Single(WithSignature(power).TempoTimeSigMap).Denominator);
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(255)]
+    public void A_power_whose_denominator_does_not_fit_is_refused_rather_than_mapped_to_zero(byte power)
+    {
+        var e = Assert.Throws<ArgumentException>(() => WithSignature(power));
+        Assert.Equal("Time Signature events must have a denominator power of 7 or less; this one has " + power, e.Message);
+    }
+
     private sealed class FloatTolerance : IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => Math.Abs(x - y) < 1e-5f;
