@@ -34,7 +34,7 @@ internal sealed class GameProcess : IDisposable
 
     public int Id => process.Id;
 
-    public static GameProcess Start(string args, string stateFolder, IReadOnlyDictionary<string, string>? environment = null)
+    public static GameProcess Start(string args, string stateFolder, IReadOnlyDictionary<string, string>? environment = null, bool withDisplay = false)
     {
         var info = new ProcessStartInfo("dotnet", $"\"{Exe}\" {args}")
         {
@@ -42,8 +42,12 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.Environment.Remove("DISPLAY");
-        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (!withDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
         info.Environment["XDG_STATE_HOME"] = stateFolder;
         foreach (var pair in environment ?? new Dictionary<string, string>())
         {

@@ -46,6 +46,24 @@ public sealed class ProcessEndTests : IDisposable
         Assert.Contains("\"Gameplayornot\":false", last);
     }
 
+    [ContentWindowFact]
+    public void SIGTERM_ends_the_window_as_closing_it_does()
+    {
+        var profile = Path.Combine(Data, GameConst.USER_DATA_PROFILE);
+        using var game = GameProcess.Start($"--verbose --fps 60 --data-dir {Q("data")} --report {Q("report.json")}", State, withDisplay: true);
+        Assert.True(game.WaitForLine("Scene Object: PlayScene"), "the Play screen; output:\n" + game.Output);
+        Assert.False(File.Exists(profile));
+
+        game.Signal(GameProcess.SIGTERM);
+        var (code, err) = game.WaitForExit();
+
+        Assert.True(code == 0, err);
+        Assert.True(File.Exists(profile), "the profile was saved on the way out");
+        var report = Read(Path.Combine(folder, "report.json"));
+        Assert.Equal("window", report.GetProperty("mode").GetString());
+        Assert.Equal("sigterm", report.GetProperty("endReason").GetString());
+    }
+
     [ContentFact]
     public void SIGTERM_during_a_run_writes_the_report_with_the_run()
     {
