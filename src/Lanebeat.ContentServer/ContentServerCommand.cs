@@ -33,9 +33,9 @@ public static class ContentServerCommand
             }
         }
         root ??= DefaultRoot();
-        if (!Directory.Exists(root))
+        if (string.IsNullOrWhiteSpace(root) || !Directory.Exists(root))
         {
-            errors.WriteLine("Content root not found: " + Path.GetFullPath(root));
+            errors.WriteLine("Content root not found: " + (string.IsNullOrWhiteSpace(root) ? "(an empty --root)" : Path.GetFullPath(root)));
             return 2;
         }
         ContentServerHost host;

@@ -143,18 +143,24 @@ public sealed class ContentServerTests : IAsyncLifetime
         Assert.Equal(200, song.Status);
     }
 
-    [Fact]
-    public async Task APortInUseIsNamedAndEndsWithTwo()
+    [Theory]
+    [InlineData("--root {root} --port {busy}", "Cannot listen on 127.0.0.1:{busy}: the port is already in use")]
+    [InlineData("--root {root} --port 70000", "Invalid --port: 70000")]
+    [InlineData("--root {root}/missing --port 0", "Content root not found: {root}/missing")]
+    [InlineData("--root|", "Content root not found: (an empty --root)")]
+    [InlineData("--verbose", "Unknown argument: --verbose")]
+    public async Task BadCommandLinesAreNamedAndEndWithTwo(string args, string message)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        var port = Host.BaseAddress.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var busy = Host.BaseAddress.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string Fill(string text) => text.Replace("{root}", Root).Replace("{busy}", busy);
+        // "|" separates the arguments where one of them is empty.
+        var argv = args.Contains('|') ? args.Split('|') : args.Split(' ');
 
-        var code = await ContentServerCommand.RunAsync(["--root", Root, "--port", port], output, errors);
+        var code = await ContentServerCommand.RunAsync(argv.Select(Fill).ToArray(), output, errors);
 
         Assert.Equal(2, code);
-        Assert.Contains("127.0.0.1:" + port, errors.ToString());
-        Assert.Contains("in use", errors.ToString());
-        Assert.Contains("--port", errors.ToString());
+        Assert.Contains(Fill(message), errors.ToString());
     }
 }
