@@ -90,6 +90,11 @@ public sealed class ContentPathResolver
         {
             return ContentLookup.NotFound;
         }
+        if (!RegularFile.Is(real))
+        {
+            // A FIFO or a device would block the request's thread on open or never end.
+            return ContentLookup.Forbidden;
+        }
         return new ContentLookup(200, real);
     }
 

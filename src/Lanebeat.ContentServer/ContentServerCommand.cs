@@ -33,16 +33,45 @@ public static class ContentServerCommand
             }
         }
         root ??= DefaultRoot();
-        if (!Directory.Exists(root))
+        if (string.IsNullOrWhiteSpace(root) || !Directory.Exists(root))
         {
-            errors.WriteLine("Content root not found: " + Path.GetFullPath(root));
+            errors.WriteLine("Content root not found: " + (string.IsNullOrWhiteSpace(root) ? "(an empty --root)" : Path.GetFullPath(root)));
             return 2;
         }
-        await using var host = await ContentServerHost.StartAsync(root, port, output);
+        ContentServerHost host;
+        try
+        {
+            host = await ContentServerHost.StartAsync(root, port, output);
+        }
+        catch (IOException e)
+        {
+            // Kestrel's bind failure: most often another server (or another copy of this one) on the port.
+            errors.WriteLine($"Cannot listen on 127.0.0.1:{port}: {BindReason(e)}. Stop the other server or choose another port with --port N.");
+            return 2;
+        }
+        await using var running = host;
         output.WriteLine($"Serving {host.Root} at {host.BaseAddress}");
         output.Flush();
         await host.WaitForShutdownAsync();
         return 0;
+    }
+
+    private static string BindReason(IOException e)
+    {
+        for (Exception? inner = e; inner != null; inner = inner.InnerException)
+        {
+            if (inner is System.Net.Sockets.SocketException socket)
+            {
+                return socket.SocketErrorCode == System.Net.Sockets.SocketError.AddressAlreadyInUse
+                    ? "the port is already in use"
+                    : socket.Message;
+            }
+            if (inner.GetType().Name == "AddressInUseException")
+            {
+                return "the port is already in use";
+            }
+        }
+        return e.Message;
     }
 
     /// <summary>server-content/ beside the Lanebeat.sln found above the program, else in the working folder.</summary>

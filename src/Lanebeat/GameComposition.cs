@@ -27,6 +27,13 @@ internal static class GameComposition
             facts.Language = options.Language;
         }
 
+        if (!Directory.Exists(world.Paths.PackagedFolder))
+        {
+            // Nothing can load without them; counted among the report's errors.
+            Log.Error($"Packaged files not found: {world.Paths.PackagedFolder} is not a folder" +
+                      (options.AssetsDir != null ? " (given by --assets)" : ""));
+        }
+
         if (options.AnalyticsLogPath != null && !AnalycticService.Sink.OpenFile(options.AnalyticsLogPath, Log.Warning))
         {
             throw new LaunchFailure("--analytics-log: cannot open " + options.AnalyticsLogPath);
@@ -57,5 +64,8 @@ internal static class GameComposition
     }
 }
 
-/// <summary>A launch option the game cannot honour; the executable exits with code 2.</summary>
-internal sealed class LaunchFailure(string message) : Exception(message);
+/// <summary>A launch option the game cannot honour; the executable exits with <see cref="ExitCode"/> (2 unless said).</summary>
+internal sealed class LaunchFailure(string message, int exitCode = LaunchChecks.BadOptionExit) : Exception(message)
+{
+    public int ExitCode { get; } = exitCode;
+}

@@ -17,14 +17,16 @@ public sealed class GameHost : IDisposable
     public const double DefaultFrame = 1.0 / 60.0;
 
     private readonly bool ownsDataFolder;
+    private readonly DataFolderLock folderLock;
 
-    private GameHost(World world, ManualClock clock, ScriptedInputSource input, string dataFolder, bool ownsDataFolder)
+    private GameHost(World world, ManualClock clock, ScriptedInputSource input, string dataFolder, bool ownsDataFolder, DataFolderLock folderLock)
     {
         World = world;
         Clock = clock;
         Input = input;
         DataFolder = dataFolder;
         this.ownsDataFolder = ownsDataFolder;
+        this.folderLock = folderLock;
     }
 
     public World World { get; }
@@ -50,23 +52,37 @@ public sealed class GameHost : IDisposable
 
     public RunOptions RunOptions => World.GetService<RunOptions>()!;
 
-    /// <summary>Boots the composition; the home scene is in place after the first frame (stepped here).</summary>
-    public static GameHost Start(LaunchOptions? options = null, string? dataFolder = null, int? randomSeed = 1, bool echoLog = false)
+    /// <summary>
+    /// Boots the composition; the home scene is in place after the first frame (stepped here). The data folder is
+    /// locked for the host's lifetime. Log lines are kept in memory and also go to <paramref name="logEcho"/> when
+    /// given (the headless executable's session log); a host writes no log file of its own. A caller that already
+    /// holds the folder's lock passes it as <paramref name="heldLock"/>; the host then owns it.
+    /// </summary>
+    public static GameHost Start(LaunchOptions? options = null, string? dataFolder = null, int? randomSeed = 1,
+        Engine.Diagnostics.ILogSink? logEcho = null, DataFolderLock? heldLock = null)
     {
         options ??= LaunchOptions.Parse(["--headless"], out _)!;
         var owns = dataFolder == null && options.DataDir == null;
-        var data = dataFolder ?? options.DataDir ?? Path.Combine(Path.GetTempPath(), "lanebeat-host-" + Guid.NewGuid().ToString("N"));
+        var data = heldLock?.Folder ?? dataFolder ?? options.DataDir ?? Path.Combine(Path.GetTempPath(), "lanebeat-host-" + Guid.NewGuid().ToString("N"));
+        var folderLock = heldLock ?? LaunchChecks.OpenDataFolder(data, named: options.DataDir != null && dataFolder == null);
         var clock = new ManualClock();
-        var world = new World(new WorldOptions
+        World world;
+        try
         {
-            Clock = clock,
-            Paths = AppPaths.Discover(data, options.AssetsDir),
-            RandomSeed = randomSeed,
-        });
-        if (echoLog)
-        {
-            world.Logs.Echo = Engine.Diagnostics.ConsoleLogSink.Instance;
+            world = new World(new WorldOptions
+            {
+                Clock = clock,
+                Paths = AppPaths.Discover(data, options.AssetsDir),
+                RandomSeed = randomSeed,
+            });
         }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+
+        world.Logs.Echo = logEcho;
 
         world.SetService<IMediaDecoder>(RaylibMediaDecoder.Instance);
         AudioSystem.Install(world, new VirtualAudioDevice());
@@ -79,10 +95,11 @@ public sealed class GameHost : IDisposable
         catch
         {
             world.Quit();
+            folderLock.Dispose();
             throw;
         }
 
-        var host = new GameHost(world, clock, input, data, owns);
+        var host = new GameHost(world, clock, input, data, owns, folderLock);
         host.StepFrames(1);
         return host;
     }
@@ -182,6 +199,8 @@ public sealed class GameHost : IDisposable
         World.Quit();
         AnalycticService.Sink.CloseFile();
         AudioSystem.For(World).Device.Dispose();
+        // Released only after the quit's saves are on disk.
+        folderLock.Dispose();
         if (ownsDataFolder)
         {
             try

@@ -5,20 +5,30 @@ namespace Lanebeat;
 /// <summary>The --headless mode of the executable: the test host's composition run until a bound or the game quits.</summary>
 internal static class HeadlessRun
 {
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options, StopSignals signals)
     {
         var wall = Stopwatch.StartNew();
+        DataFolderLock? folderLock = null;
+        SessionLog? sessionLog = null;
         GameHost host;
         try
         {
-            host = GameHost.Start(options, randomSeed: null, echoLog: true);
+            // A copy refused for its data folder leaves no session log behind.
+            if (options.DataDir != null) folderLock = LaunchChecks.OpenDataFolder(options.DataDir, named: true);
+            sessionLog = Exit.OpenSessionLog(options);
+            host = GameHost.Start(options, randomSeed: null, logEcho: sessionLog, heldLock: folderLock);
         }
         catch (LaunchFailure e)
         {
+            folderLock?.Dispose();
+            sessionLog?.Dispose();
             Console.Error.WriteLine("lanebeat: " + e.Message);
-            return 2;
+            return e.ExitCode;
         }
 
+        using var log = sessionLog;
+
+        signals.Attach(host.World);
         using (host)
         {
             var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
@@ -39,9 +49,22 @@ internal static class HeadlessRun
     }
 }
 
-/// <summary>The executable's last words: the report and the exit code.</summary>
+/// <summary>The executable's session log, its last words (the report) and the exit code.</summary>
 internal static class Exit
 {
+    /// <summary>The session's log file in the state folder; the terminal gets warnings and errors (all with --verbose).</summary>
+    public static SessionLog OpenSessionLog(LaunchOptions options)
+    {
+        var log = SessionLog.Open(SessionLog.DefaultFolder(), DateTime.Now, options.Verbose, ConsoleLogSink.Instance);
+        Log.Fallback = log;
+        if (log.FileError != null)
+        {
+            log.Write(LogLevel.Warning, log.FileError);
+        }
+
+        return log;
+    }
+
     public static bool TryWriteReport(string path, string mode, long frames, double simulatedSeconds, double realSeconds, World world)
     {
         try

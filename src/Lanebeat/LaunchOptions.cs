@@ -32,6 +32,9 @@ public sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Every log line on the terminal, not only the warnings and errors.</summary>
+    public bool Verbose { get; private set; }
+
     /// <summary>Start this song's run at the end of the start-up instead of opening the Play screen.</summary>
     public int? SongId { get; private set; }
 
@@ -53,7 +56,14 @@ public sealed class LaunchOptions
         "usage: lanebeat [--headless] [--song ID] [--autoplay] [--until endless|death|home] [--max-seconds S]\n" +
         "                [--frames N] [--screenshot FILE] [--report FILE] [--analytics-log FILE]\n" +
         "                [--audio-offset MS] [--data-dir DIR] [--assets DIR] [--offline] [--language NAME]\n" +
-        "                [--window WxH] [--fullscreen] [--fps N]";
+        "                [--window WxH] [--fullscreen] [--fps N] [--verbose]";
+
+    /// <summary>The help text: the usage and where the session logs are written.</summary>
+    public static string Help(string logFolder) =>
+        Usage + "\n\n" +
+        "The full log of each session is written to " + logFolder + " (from $XDG_STATE_HOME, else ~/.local/state;\n" +
+        "one lanebeat-<time>.log per session, the last 5 kept). The terminal shows only warnings and errors;\n" +
+        "--verbose shows every line.";
 
     /// <summary>What the run options of the command line ask of the game.</summary>
     public RunOptions ToRunOptions() => new()
@@ -94,6 +104,17 @@ public sealed class LaunchOptions
                 return n;
             }
 
+            string Folder()
+            {
+                var text = Value();
+                if (string.IsNullOrWhiteSpace(text))
+                {
+                    throw new FormatException($"{arg} needs a folder, not an empty text");
+                }
+
+                return text;
+            }
+
             double Seconds()
             {
                 var text = Value();
@@ -113,9 +134,10 @@ public sealed class LaunchOptions
                     case "--frames": o.Frames = Number(1); break;
                     case "--screenshot": o.ScreenshotPath = Value(); break;
                     case "--report": o.ReportPath = Value(); break;
-                    case "--data-dir": o.DataDir = Value(); break;
-                    case "--assets": o.AssetsDir = Value(); break;
+                    case "--data-dir": o.DataDir = Folder(); break;
+                    case "--assets": o.AssetsDir = Folder(); break;
                     case "--offline": o.Offline = true; break;
+                    case "--verbose": o.Verbose = true; break;
                     case "--language": o.Language = Value(); break;
                     case "--fullscreen": o.Fullscreen = true; break;
                     case "--fps": o.Fps = Number(1); break;

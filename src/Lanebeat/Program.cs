@@ -16,18 +16,29 @@ if (options == null)
 {
     Console.Error.WriteLine("lanebeat: " + error);
     Console.Error.WriteLine(LaunchOptions.Usage);
-    return 2;
+    return LaunchChecks.BadOptionExit;
 }
 
 if (options.ShowHelp)
 {
-    Console.WriteLine(LaunchOptions.Usage);
+    Console.WriteLine(LaunchOptions.Help(SessionLog.DefaultFolder()));
     return 0;
+}
+
+using var signals = StopSignals.Listen();
+try
+{
+    LaunchChecks.CheckOutputFiles(options);
+}
+catch (LaunchFailure e)
+{
+    Console.Error.WriteLine("lanebeat: " + e.Message);
+    return e.ExitCode;
 }
 
 if (options.Headless)
 {
-    return HeadlessRun.Run(options);
+    return HeadlessRun.Run(options, signals);
 }
 
 if (RaylibWindow.WhyNoDisplay() is string noDisplay)
@@ -37,12 +48,26 @@ if (RaylibWindow.WhyNoDisplay() is string noDisplay)
 }
 
 var wall = Stopwatch.StartNew();
+var dataFolder = options.DataDir ?? AppPaths.DefaultWritableFolder();
+DataFolderLock folderLock;
+try
+{
+    folderLock = LaunchChecks.OpenDataFolder(dataFolder, named: options.DataDir != null);
+}
+catch (LaunchFailure e)
+{
+    Console.Error.WriteLine("lanebeat: " + e.Message);
+    return e.ExitCode;
+}
+
+using var heldFolder = folderLock;
+using var sessionLog = Exit.OpenSessionLog(options);
 var world = new World(new WorldOptions
 {
     Clock = new RealClock(),
-    Paths = AppPaths.Discover(options.DataDir, options.AssetsDir),
+    Paths = AppPaths.Discover(dataFolder, options.AssetsDir),
 });
-world.Logs.Echo = ConsoleLogSink.Instance;
+world.Logs.Echo = sessionLog;
 world.SetService<IMediaDecoder>(RaylibMediaDecoder.Instance);
 
 using var window = RaylibWindow.Open(new WindowOptions
@@ -71,9 +96,10 @@ try
 catch (LaunchFailure e)
 {
     Console.Error.WriteLine("lanebeat: " + e.Message);
-    return 2;
+    return e.ExitCode;
 }
 
+signals.Attach(world);
 using var drawer = new RaylibFrameDrawer();
 drawer.Attach(world);
 window.Run(world, drawer);

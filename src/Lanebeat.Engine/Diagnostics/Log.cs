@@ -2,9 +2,12 @@ using Lanebeat.Engine.Core;
 
 namespace Lanebeat.Engine.Diagnostics;
 
-/// <summary>The engine log. Lines go to the current world's capture (and its echo), else to the console.</summary>
+/// <summary>The engine log. Lines go to the current world's capture (and its echo), else to <see cref="Fallback"/>.</summary>
 public static class Log
 {
+    /// <summary>Where lines go while no world is current (the executable points it at its session log).</summary>
+    public static ILogSink Fallback { get; set; } = ConsoleLogSink.Instance;
+
     public static void Info(string text) => Write(LogLevel.Info, text);
 
     public static void Info(object? value) => Write(LogLevel.Info, value?.ToString() ?? "Null");
@@ -22,7 +25,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        ILogSink sink = World.Current?.Logs ?? (ILogSink)ConsoleLogSink.Instance;
+        ILogSink sink = World.Current?.Logs ?? Fallback;
         sink.Write(level, text);
     }
 }

@@ -40,6 +40,43 @@ public sealed class AppPaths
     public static AppPaths ForTemporaryData(string? assetsOverride = null) =>
         new(Path.Combine(Path.GetTempPath(), "lanebeat-" + Guid.NewGuid().ToString("N")), assetsOverride ?? FindPackagedFolder());
 
+    /// <summary>
+    /// Makes sure <paramref name="folder"/> can serve as the writable folder, creating it (and its parents) when
+    /// missing; answers null when it is ready, else why not (an empty name, a file in its place, no permission).
+    /// </summary>
+    public static string? PrepareWritableFolder(string folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder))
+        {
+            return "the data folder needs a name, not an empty text";
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"'{folder}' is not a usable folder name ({e.Message})";
+        }
+
+        if (File.Exists(full))
+        {
+            return $"{full} is a file, not a folder";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot create the data folder {full}: {e.Message}";
+        }
+    }
+
     public static string DefaultWritableFolder()
     {
         var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);

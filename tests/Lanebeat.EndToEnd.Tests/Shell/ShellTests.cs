@@ -13,14 +13,17 @@ public sealed class ShellTests : IDisposable
 
     private static string Exe => Path.Combine(AppContext.BaseDirectory, "lanebeat.dll");
 
-    private (int Code, string Out, string Err) Run(string args, bool withDisplay, string data = "data")
+    private (int Code, string Out, string Err) Run(string args, bool withDisplay, string? data = "data")
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{Exe}\" {args} --data-dir \"{Path.Combine(folder, data)}\"")
+        var dataDir = data == null ? "" : $" --data-dir \"{Path.Combine(folder, data)}\"";
+        var info = new ProcessStartInfo("dotnet", $"\"{Exe}\" {args}{dataDir}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // The session logs go to the test's folder, never the real home.
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(folder, "state");
         if (!withDisplay)
         {
             info.Environment.Remove("DISPLAY");
@@ -104,8 +107,32 @@ public sealed class ShellTests : IDisposable
     [InlineData("--headless --until later", "--until takes endless, death or home")]
     [InlineData("--headless --song -3", "--song needs a whole number")]
     [InlineData("--headless --audio-offset 5000", "--audio-offset needs whole milliseconds")]
-    [InlineData("--headless --frames 5 --analytics-log .", "--analytics-log: cannot open")]
-    public void BadOptionsExitWithTwoAndSayWhy(string args, string message) => ExitsWithTwo(args, message);
+    [InlineData("--headless --frames 5 --analytics-log {dir}", "--analytics-log: {dir} is a folder, not a file")]
+    [InlineData("--headless --frames 5 --report {dir}", "--report: {dir} is a folder, not a file")]
+    [InlineData("--headless --frames 5 --report {dir}/missing/r.json", "--report: the folder {dir}/missing does not exist")]
+    [InlineData("--headless --frames 5 --analytics-log {dir}/missing/a.jsonl", "--analytics-log: the folder {dir}/missing does not exist")]
+    [InlineData("--headless --frames 5 --data-dir \"\"", "--data-dir needs a folder, not an empty text")]
+    [InlineData("--headless --frames 5 --data-dir {dir}/a-file", "--data-dir: {dir}/a-file is a file, not a folder")]
+    [InlineData("--headless --frames 5 --data-dir {dir}/a-file/below", "--data-dir: cannot create the data folder {dir}/a-file/below")]
+    public void BadOptionsExitWithTwoAndSayWhy(string args, string message)
+    {
+        File.WriteAllText(Path.Combine(folder, "a-file"), "x");
+        var (code, _, err) = Run(args.Replace("{dir}", folder), withDisplay: false, data: args.Contains("--data-dir") ? null : "data");
+        Assert.Equal(2, code);
+        Assert.Contains(message.Replace("{dir}", folder), err);
+        Assert.DoesNotContain("Exception", err);
+        Assert.False(Directory.Exists(Path.Combine(folder, "missing")), "a missing folder is not made");
+    }
+
+    [Fact]
+    public void AssetsThatAreNotThereCountAmongTheReportsErrors()
+    {
+        var report = Path.Combine(folder, "report.json");
+        var (code, _, err) = Run($"--headless --frames 30 --assets \"{Path.Combine(folder, "nowhere")}\" --report \"{report}\"", withDisplay: false);
+        Assert.True(code == 0, err);
+        Assert.Contains("Packaged files not found: " + Path.Combine(folder, "nowhere"), err);
+        Assert.True(ReadReport(report).GetProperty("errors").GetInt32() >= 1);
+    }
 
     [ContentFact]
     public void AnUnknownSongExitsWithTwoAndNamesTheSongs() => ExitsWithTwo("--headless --song 99", "no song with ID 99 (the song table has 0, 1");

@@ -59,4 +59,24 @@ public sealed class AppPathsTests : IDisposable
         var found = resources.Locate(path);
         Assert.Equal(expectedFile, found == null ? null : Path.GetFileName(found));
     }
+
+    [Theory]
+    [InlineData("", "needs a name")]
+    [InlineData("   ", "needs a name")]
+    [InlineData("a-file", "is a file, not a folder")]
+    [InlineData("a-file/below", "cannot create the data folder")]
+    public void A_writable_folder_that_cannot_be_one_says_why(string name, string why)
+    {
+        File.WriteAllText(Path.Combine(root, "a-file"), "x");
+        var folder = name.Trim().Length == 0 ? name : Path.Combine(root, name);
+        Assert.Contains(why, AppPaths.PrepareWritableFolder(folder));
+    }
+
+    [Fact]
+    public void A_missing_writable_folder_is_made_with_its_parents()
+    {
+        var folder = Path.Combine(root, "new", "deeper");
+        Assert.Null(AppPaths.PrepareWritableFolder(folder));
+        Assert.True(Directory.Exists(folder));
+    }
 }

@@ -102,9 +102,19 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void A_file_in_a_missing_folder_is_refused_without_making_the_folder()
+    {
+        var missing = Path.Combine(world.Paths.WritableFolder, "typo");
+        string? warning = null;
+        Assert.False(AnalycticService.Sink.OpenFile(Path.Combine(missing, "analytics.jsonl"), w => warning = w));
+        Assert.False(Directory.Exists(missing));
+        Assert.Contains("Analytics log could not be opened", warning);
+    }
+
+    [Fact]
     public void Reports_are_written_as_json_lines_when_a_file_is_open()
     {
-        var path = Path.Combine(world.Paths.WritableFolder, "logs", "analytics.jsonl");
+        var path = Path.Combine(Directory.CreateDirectory(Path.Combine(world.Paths.WritableFolder, "logs")).FullName, "analytics.jsonl");
         Assert.True(AnalycticService.Sink.OpenFile(path));
 
         AnalycticService.Instance.LogEvent("Song_start", new Dictionary<string, object> { ["SongName"] = "Neon \"Drive\"", ["Level"] = 3 }, ANALYTIC_MODULE.FIREBASE);

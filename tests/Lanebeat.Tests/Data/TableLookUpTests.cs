@@ -50,7 +50,7 @@ public class TableLookUpTests
         Assert.False(songs.AppendConfigFromData(text));
         var line = Assert.Single(w.Errors);
         Assert.StartsWith("Fail To Parse configSongData:", line);
-        Assert.EndsWith("\n" + text, line);
+        Assert.Contains("\n" + text[..ConfigSongData.MaxLoggedChars], line);
     }
 
     [Fact]
@@ -61,7 +61,22 @@ public class TableLookUpTests
         var table = new ConfigUserLevel();
         Assert.False(table.AppendConfigFromData(text));
         Assert.Empty(table.records);
-        Assert.StartsWith("Fail To Parse configSongData:", Assert.Single(w.Errors));
+        // Named after the table that failed, not always the song table.
+        Assert.StartsWith("Fail To Parse configUserLevel:", Assert.Single(w.Errors));
+    }
+
+    [Fact]
+    public void A_huge_damaged_table_is_logged_cut_short()
+    {
+        using var w = new DataWorld(loadTables: false);
+        var huge = new string('9', 2_000_000);
+        var text = "level\texpTotal\n2\t100\n3\t" + huge + "x\n" + new string('z', 1_000_000);
+        Assert.False(new ConfigUserLevel().AppendConfigFromData(text));
+        var line = Assert.Single(w.Errors);
+        Assert.StartsWith("Fail To Parse configUserLevel:", line);
+        Assert.InRange(line.Length, 1, 1000);
+        Assert.Contains("level\texpTotal\n2\t100", line);
+        Assert.Contains($"({text.Length} characters)", line);
     }
 
     [Fact]

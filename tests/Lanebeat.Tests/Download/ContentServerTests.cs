@@ -120,4 +120,47 @@ public sealed class ContentServerTests : IAsyncLifetime
         Assert.Contains(" GET /a.txt 200 5 ", lines[0]);
         Assert.Contains(" GET /missing%0aforged%20line 403 ", lines[1]);
     }
+
+    [Fact]
+    public async Task OnlyRegularFilesAreServedNotAFifoOrASocketInsideTheRoot()
+    {
+        using (var mk = System.Diagnostics.Process.Start("mkfifo", Path.Combine(Root, "pipe.mp3"))!)
+        {
+            mk.WaitForExit();
+            Assert.Equal(0, mk.ExitCode);
+        }
+        using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        socket.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(Path.Combine(Root, "sock.mp3")));
+
+        // Opening the FIFO would block the request until a writer came; it must be refused at once.
+        using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        foreach (var target in new[] { "/pipe.mp3", "/sock.mp3" })
+        {
+            var response = await RawHttp.SendAsync(Host.BaseAddress, target).WaitAsync(bound.Token);
+            Assert.Equal(403, response.Status);
+        }
+        var song = await RawHttp.SendAsync(Host.BaseAddress, "/songs/my+song.mp3").WaitAsync(bound.Token);
+        Assert.Equal(200, song.Status);
+    }
+
+    [Theory]
+    [InlineData("--root {root} --port {busy}", "Cannot listen on 127.0.0.1:{busy}: the port is already in use")]
+    [InlineData("--root {root} --port 70000", "Invalid --port: 70000")]
+    [InlineData("--root {root}/missing --port 0", "Content root not found: {root}/missing")]
+    [InlineData("--root|", "Content root not found: (an empty --root)")]
+    [InlineData("--verbose", "Unknown argument: --verbose")]
+    public async Task BadCommandLinesAreNamedAndEndWithTwo(string args, string message)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var busy = Host.BaseAddress.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string Fill(string text) => text.Replace("{root}", Root).Replace("{busy}", busy);
+        // "|" separates the arguments where one of them is empty.
+        var argv = args.Contains('|') ? args.Split('|') : args.Split(' ');
+
+        var code = await ContentServerCommand.RunAsync(argv.Select(Fill).ToArray(), output, errors);
+
+        Assert.Equal(2, code);
+        Assert.Contains(Fill(message), errors.ToString());
+    }
 }

@@ -110,4 +110,51 @@ public class GameHostTests
         });
         Assert.Equal(["host0", "host1", "host2", "host3"], results);
     }
+
+    [Fact]
+    public void A_second_game_on_a_data_folder_in_use_is_refused_with_exit_code_four_and_the_first_keeps_running()
+    {
+        var folder = Directory.CreateTempSubdirectory("lanebeat-twice-").FullName;
+        try
+        {
+            var options = LaunchOptions.Parse(["--headless", "--data-dir", folder], out _)!;
+            using (var first = GameHost.Start(options))
+            {
+                first.World.Preferences.SetInt("RATEUS", 7);
+                var refused = Assert.Throws<LaunchFailure>(() => GameHost.Start(options));
+                Assert.Equal(4, refused.ExitCode);
+                Assert.Contains(folder, refused.Message);
+                Assert.Contains("--data-dir", refused.Message);
+                first.StepFrames(2);
+                Assert.False(first.World.QuitRequested);
+            }
+
+            // Once the first is gone the folder is free again, with what the first saved.
+            using var next = GameHost.Start(options);
+            Assert.Equal(7, next.World.Preferences.GetInt("RATEUS"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("file")]
+    public void A_data_folder_that_cannot_be_one_is_a_launch_failure_with_exit_code_two(string name)
+    {
+        var folder = Directory.CreateTempSubdirectory("lanebeat-bad-data-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "file"), "x");
+            var options = LaunchOptions.Parse(["--headless"], out _)!;
+            var failure = Assert.Throws<LaunchFailure>(() => GameHost.Start(options, dataFolder: name.Length == 0 ? "" : Path.Combine(folder, name)));
+            Assert.Equal(2, failure.ExitCode);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

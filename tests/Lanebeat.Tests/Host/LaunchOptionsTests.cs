@@ -9,7 +9,7 @@ public class LaunchOptionsTests
             ["--headless", "--frames", "600", "--report", "r.json", "--data-dir", "d", "--assets", "a", "--offline",
              "--language", "Vietnamese", "--window", "720x1280", "--fullscreen", "--fps", "30", "--song", "11",
              "--autoplay", "--until", "death", "--max-seconds", "12.5", "--analytics-log", "events.jsonl",
-             "--audio-offset", "-35"], out var error);
+             "--audio-offset", "-35", "--verbose"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -28,6 +28,7 @@ public class LaunchOptionsTests
         Assert.Equal(12.5, o.MaxSeconds);
         Assert.Equal("events.jsonl", o.AnalyticsLogPath);
         Assert.Equal(-35, o.AudioOffsetMs);
+        Assert.True(o.Verbose);
 
         var run = o.ToRunOptions();
         Assert.Equal((11, true, "r.json", RunOptions.UntilKind.Death, 12.5), (run.SongId, run.AutoPlay, run.ReportPath, run.Until, run.MaxSeconds));
@@ -45,6 +46,16 @@ public class LaunchOptionsTests
         Assert.Equal(RunOptions.UntilKind.None, o.Until);
         Assert.Equal(0, o.MaxSeconds);
         Assert.Null(o.AudioOffsetMs);
+        Assert.False(o.Verbose);
+    }
+
+    [Fact]
+    public void The_help_says_where_the_session_logs_are()
+    {
+        var help = LaunchOptions.Help("/home/player/.local/state/Lanebeat");
+        Assert.StartsWith(LaunchOptions.Usage, help);
+        Assert.Contains("/home/player/.local/state/Lanebeat", help);
+        Assert.Contains("--verbose", help);
     }
 
     [Theory]
@@ -91,6 +102,9 @@ public class LaunchOptionsTests
     [InlineData("--audio-offset", "-1001")]
     [InlineData("--audio-offset", "12.5")]
     [InlineData("--audio-offset", "--song")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--assets", "")]
     public void MalformedOptionsAreRefusedWithAReason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

@@ -20,9 +20,8 @@ public sealed class AnalyticsSink : IDisposable
         CloseFile();
         try
         {
+            // The folder must exist already: a mistyped one is an error, not a new tree of folders.
             var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             writer = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
             FilePath = full;
             return true;

@@ -146,9 +146,23 @@ public class GConfigDataTable<T> : IConfigDataTable, IEnumerable<T> where T : cl
         }
         catch (Exception e)
         {
-            Log.Error("Fail To Parse configSongData:" + e.Message + "\n" + data);
+            // Named after the table's field on the config manager (configSongData, configUserLevel, ...); the
+            // message and the table are cut so a damaged table of megabytes cannot flood the log.
+            Log.Error("Fail To Parse " + LogName + ":" + Cut(e.Message) + "\n" + Cut(data));
             return false;
         }
+    }
+
+    /// <summary>Longest piece of a parse failure's message or of the table text that goes into the log.</summary>
+    public const int MaxLoggedChars = 200;
+
+    private string LogName => name.Length == 0 ? "config" : char.ToLowerInvariant(name[0]) + name[1..];
+
+    private static string Cut(string text)
+    {
+        if (text.Length <= MaxLoggedChars) return text;
+        var end = char.IsHighSurrogate(text[MaxLoggedChars - 1]) ? MaxLoggedChars - 1 : MaxLoggedChars;
+        return text[..end] + $"... ({text.Length} characters)";
     }
 
     public void RebuildIndexField(string fieldName)

@@ -37,9 +37,8 @@ public static class ProcessReport
 
     public static void Write(string path, string mode, long frames, double simulatedSeconds, double realSeconds, World world)
     {
+        // The folder must exist already: a mistyped one is an error, not a new tree of folders.
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var doc = Build(mode, frames, simulatedSeconds, realSeconds, world);
         File.WriteAllText(full, JsonSerializer.Serialize(doc, new JsonSerializerOptions { WriteIndented = true }));
     }
