@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Lanebeat.Engine.Diagnostics;
 using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
 using Lanebeat.Engine.Splines;
 using Murmora.Data;
 
@@ -86,7 +86,7 @@ public sealed partial class InfiniteTrack
 
     /// <summary>
     /// Slowest and fastest base speed a road is built for, units per second. With the song length the note
-    /// content may have (<see cref="NoteLimits.MaxSongSeconds"/>) they bound the road: at most 450,000 units.
+    /// content may have (<see cref="NoteLimits.MaxSongSeconds"/>) they bound the road: about 450,000 units at most.
     /// </summary>
     public const float MinRoadSpeed = 1, MaxRoadSpeed = 250;
 
