@@ -90,7 +90,8 @@ public class SplinePath : Lanebeat.Engine.Core.Component
     {
         EnsureMeasured();
         RequireInitialized();
-        if (distance <= 0) return 0;
+        // not a number is taken as the start rather than searched for
+        if (!(distance > 0)) return 0;
         if (distance >= cumulative[^1]) return 1;
         var k = Array.BinarySearch(cumulative, distance);
         if (k >= 0) return SampleParameter(k);
@@ -134,7 +135,41 @@ public class SplinePath : Lanebeat.Engine.Core.Component
         ScanSegment(point, nearest, ref best, ref bestT);
         for (var s = 0; s < SegmentCount; s++)
             if (s != nearest && segLower[s] < best) ScanSegment(point, s, ref best, ref bestT);
-        // one Newton step on the true curve
+        return Refine(point, bestT);
+    }
+
+    /// <summary>
+    /// The parameter of the path point nearest to <paramref name="point"/> around <paramref name="segment"/>:
+    /// the search walks out from that segment both ways while a neighbour's box could still hold a nearer point.
+    /// Its cost does not grow with the path, so laying out many points taken from the path itself (their own
+    /// segment known) stays linear; for such points it answers as <see cref="NearestParameter(Vector3)"/> does
+    /// unless the path crosses itself there.
+    /// </summary>
+    public float NearestParameterAround(Vector3 point, int segment)
+    {
+        EnsureMeasured();
+        RequireInitialized();
+        var best = float.MaxValue;
+        var bestT = 0f;
+        segment = Math.Clamp(segment, 0, SegmentCount - 1);
+        ScanSegment(point, segment, ref best, ref bestT);
+        for (var s = segment + 1; s < SegmentCount && DistanceSquaredToBox(point, segMin[s], segMax[s]) < best; s++)
+            ScanSegment(point, s, ref best, ref bestT);
+        for (var s = segment - 1; s >= 0 && DistanceSquaredToBox(point, segMin[s], segMax[s]) < best; s--)
+            ScanSegment(point, s, ref best, ref bestT);
+        return Refine(point, bestT);
+    }
+
+    /// <summary>The segment that parameter <paramref name="t"/> falls in.</summary>
+    public int SegmentOf(float t)
+    {
+        RequireInitialized();
+        return Locate(t).Segment;
+    }
+
+    // One Newton step on the true curve from the nearest sampled point.
+    private float Refine(Vector3 point, float bestT)
+    {
         var c = Evaluate(bestT);
         var (seg, u) = Locate(bestT);
         var d = SplineMath.CatmullRomDerivative(P(seg - 1), P(seg), P(seg + 1), P(seg + 2), u);

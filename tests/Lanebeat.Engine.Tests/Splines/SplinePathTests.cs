@@ -144,6 +144,45 @@ public class SplinePathTests
         }
     }
 
+    [Theory]
+    [InlineData(3, 0f)]
+    [InlineData(8, 0f)]
+    [InlineData(8, 1.5f)]
+    [InlineData(21, -2.5f)]
+    public void The_search_around_a_segment_answers_as_the_whole_path_search_for_points_on_and_beside_the_path(int seed, float sideways)
+    {
+        var p = RandomPaths.Road(seed, 120, 20, maxTurnDegrees: 20);
+        for (var d = 0f; d <= p.Length; d += 7.3f)
+        {
+            var at = p.DistanceToParameter(d);
+            var point = p.Evaluate(at) + Vector3.Transform(Vector3.UnitX, p.OrientationAt(at)) * sideways;
+            var whole = p.NearestParameter(point);
+            var around = p.NearestParameterAround(point, p.SegmentOf(at));
+            Assert.True(Vector3.Distance(p.Evaluate(whole), p.Evaluate(around)) < 1e-3f, $"at {d}: {whole} against {around}");
+        }
+    }
+
+    [Fact]
+    public void The_search_around_a_segment_stays_on_its_leg_of_a_hairpin()
+    {
+        var p = new SplinePath();
+        for (var i = 0; i <= 5; i++) p.Add(new Vector3(0, 0, i * 20));
+        p.Add(new Vector3(6, 0, 110));
+        for (var i = 5; i >= 0; i--) p.Add(new Vector3(12, 0, i * 20));
+        // Nearer the way back, but searched from the way out: the local answer is on the way out.
+        var point = new Vector3(7, 0, 50);
+        Assert.Equal(12, p.Evaluate(p.NearestParameter(point)).X, 0.05f);
+        Assert.Equal(0, p.Evaluate(p.NearestParameterAround(point, 2)).X, 0.05f);
+        Assert.Equal(12, p.Evaluate(p.NearestParameterAround(point, 9)).X, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    public void A_distance_that_is_not_a_number_or_endless_maps_to_an_end_of_the_path(float distance, float t) =>
+        Assert.Equal(t, RandomPaths.Road(1, 20).DistanceToParameter(distance));
+
     [Fact]
     public void Orientation_follows_the_anchors_rotations_and_ignores_other_points()
     {

@@ -13,13 +13,13 @@ internal sealed class DataWorld : IDisposable
 
     public const string Songs =
         "id\tsongName\tsinger\tlevelUnlock\tdiamonUnlock\tisLocal\turlSongData\turlNoteData\tvelocity\tthemeId\tisTutorial\trotateScale\trotateFrequency\tIdShow\n" +
-        "0\tSong Zero\tA\t0\t0\ttrue\tfiles/0.mp3\tfiles/0.mid\t10\t0\tfalse\t0\t0\t0\n" +
-        "1\tSong One\tA\t0\t0\ttrue\tfiles/1.mp3\tfiles/1.mid\t10\t1\tfalse\t0\t0\t1\n" +
-        "2\tPriced\tB\t0\t200\tfalse\ts/2.mp3\ts/2.mid\t10\t2\tfalse\t0\t0\t2\n" +
-        "3\tLevel Three\tB\t3\t0\tfalse\ts/3.mp3\ts/3.mid\t10\t3\tfalse\t0\t0\t3\n" +
-        "4\tLevel Four\tB\t4\t0\tfalse\ts/4.mp3\ts/4.mid\t10\t4\tfalse\t0\t0\t4\n" +
-        "5\tLevel Five\tB\t5\t0\tfalse\ts/5.mp3\ts/5.mid\t10\t7\tfalse\t0\t0\t5\n" +
-        "11\tTutorial\tT\t0\t0\ttrue\tfiles/11.mp3\tfiles/11.mid\t8\t0\ttrue\t0\t0\t0\n";
+        "0\tSong Zero\tA\t0\t0\ttrue\tfiles/0.mp3\tfiles/0.mid\t0.5\t0\tfalse\t0\t0\t0\n" +
+        "1\tSong One\tA\t0\t0\ttrue\tfiles/1.mp3\tfiles/1.mid\t0.5\t1\tfalse\t0\t0\t1\n" +
+        "2\tPriced\tB\t0\t200\tfalse\ts/2.mp3\ts/2.mid\t0.5\t2\tfalse\t0\t0\t2\n" +
+        "3\tLevel Three\tB\t3\t0\tfalse\ts/3.mp3\ts/3.mid\t0.5\t3\tfalse\t0\t0\t3\n" +
+        "4\tLevel Four\tB\t4\t0\tfalse\ts/4.mp3\ts/4.mid\t0.5\t4\tfalse\t0\t0\t4\n" +
+        "5\tLevel Five\tB\t5\t0\tfalse\ts/5.mp3\ts/5.mid\t0.5\t7\tfalse\t0\t0\t5\n" +
+        "11\tTutorial\tT\t0\t0\ttrue\tfiles/11.mp3\tfiles/11.mid\t0.4\t0\ttrue\t0\t0\t0\n";
 
     public const string Balls =
         "id\tname\tlevelUnlock\tweight\ttype\tballModelId\n" +

@@ -36,10 +36,10 @@ public class TableFormatTests
     {
         var table = new ConfigSongData();
         table.LoadFromString(
-            "h\n3\tSong Three\tSinger\t2\t150\ttrue\tfiles/a.mp3\tfiles/a.mid\t12.5\t4\tfalse\t0.25\t0.5\t6\n");
+            "h\n3\tSong Three\tSinger\t2\t150\ttrue\tfiles/a.mp3\tfiles/a.mid\t1.25\t4\tfalse\t0.25\t0.5\t6\n");
         var s = Assert.Single(table.records);
         Assert.Equal(
-            (3, "Song Three", "Singer", 2, 150, true, "files/a.mp3", "files/a.mid", 12.5f, 4, false, 0.25f, 0.5f, 6),
+            (3, "Song Three", "Singer", 2, 150, true, "files/a.mp3", "files/a.mid", 1.25f, 4, false, 0.25f, 0.5f, 6),
             (s.id, s.songName, s.singer, s.levelUnlock, s.diamonUnlock, s.isLocal, s.urlSongData, s.urlNoteData,
              s.velocity, s.themeId, s.isTutorial, s.rotateScale, s.rotateFrequency, s.IdShow));
     }

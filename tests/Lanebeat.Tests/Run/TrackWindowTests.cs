@@ -64,22 +64,25 @@ public sealed class TrackWindowTests
     }
 
     [Theory]
-    // note spacing, notes, DEFAULDIAMOND, DEFAULOBSTACLE -> diamonds and obstacles in the first window
-    [InlineData(0.6f, 30, 20, 20, 20, 20)]
+    // note spacing, notes, DEFAULDIAMOND, DEFAULOBSTACLE -> diamonds and obstacles in the first window, copies per pool
+    [InlineData(0.6f, 30, 20, 20, 20, 20, 28)]
+    [InlineData(0.6f, 100, 20, 20, 20, 20, 28)]
     // Closer than the minimum: the window counts notes, so only every other one of the first 20 is placed.
-    [InlineData(0.3f, 30, 20, 20, 10, 10)]
-    [InlineData(0.6f, 8, 20, 20, 8, 8)]
-    [InlineData(0.6f, 30, 20, 5, 20, 5)]
-    [InlineData(0.6f, 30, 0, 20, 0, 0)]
-    public void The_first_window_is_counted_in_notes(float spacing, int notes, int defaultDiamonds, int defaultObstacles, int diamonds, int obstacles)
+    [InlineData(0.3f, 30, 20, 20, 10, 10, 15)]
+    [InlineData(0.6f, 8, 20, 20, 8, 8, 8)]
+    [InlineData(0.6f, 30, 20, 5, 20, 5, 28)]
+    [InlineData(0.6f, 30, 0, 20, 0, 0, 28)]
+    [InlineData(0.6f, 60, 30, 30, 30, 30, 38)]
+    public void The_first_window_is_counted_in_notes(float spacing, int notes, int defaultDiamonds, int defaultObstacles, int diamonds, int obstacles, int pooled)
     {
         using var t = Straight();
         t.Track.DEFAULDIAMOND = defaultDiamonds;
         t.Track.DEFAULOBSTACLE = defaultObstacles;
         t.Road(Every(spacing, notes));
         Assert.Equal((diamonds, obstacles), (t.Active(k => k.diamondPool).Count, t.Active(k => k.obtasclePool).Count));
-        Assert.Equal(notes, t.Track.diamondPool.PoolbjectList.Count);
-        Assert.Equal(notes, t.Track.obtasclePool.PoolbjectList.Count);
+        // The pools hold the window and a few spare, never a copy per note.
+        Assert.Equal(pooled, t.Track.diamondPool.PoolbjectList.Count);
+        Assert.Equal(pooled, t.Track.obtasclePool.PoolbjectList.Count);
         Assert.Equal(1, t.W.LogCount("DEFAULDIAMOND: " + defaultDiamonds));
         Assert.Equal(1, t.W.LogCount("DEFAULOBSTACLE: " + defaultObstacles));
         Assert.Equal(diamonds, t.Track.currentDiamond);
@@ -87,26 +90,32 @@ public sealed class TrackWindowTests
     }
 
     [Theory]
-    [InlineData(12)]
-    [InlineData(26)]
-    public void Each_passed_obstacle_brings_the_next_one_and_its_diamond_and_the_finish_starts_at_the_one_before_last(int notes)
+    // note spacing, notes: fewer than a window, more than the pools hold, notes closer than the minimum gap
+    [InlineData(0.6f, 12)]
+    [InlineData(0.6f, 26)]
+    [InlineData(0.6f, 70)]
+    [InlineData(0.3f, 90)]
+    public void Each_passed_obstacle_brings_the_next_one_and_its_diamond_and_the_finish_starts_at_the_one_before_last(float spacing, int notes)
     {
         using var t = Straight();
-        t.Road(Every(0.6f, notes));
+        t.Road(Every(spacing, notes));
         var track = t.Track;
         // Only the rear trigger touches anything: the ball's own colliders are off.
         t.Ball.ballBoxCollider!.Enabled = false;
         t.Ball.SceneObject.GetComponent<SphereCollider>()!.Enabled = false;
         var passed = new List<string>();
         t.Rear.OnPassObstacle += o => passed.Add(o.Name);
-        var window = Math.Min(notes, track.DEFAULOBSTACLE);
+        var window = t.Active(k => k.obtasclePool).Count;
         t.Follower.Play();
         var n = track.listObstasclePos.Count;
         var frames = 0;
+        // Every diamond node gets a diamond on its lane at some point: the small pools never run dry.
+        var diamondsSeen = new HashSet<int>();
         while (t.Rear.ObstaclePassed <= n)
         {
             var before = t.Rear.ObstaclePassed;
             t.Step();
+            foreach (var d in t.Active(k => k.diamondPool)) diamondsSeen.Add(NodeAt(track.listDiamondPos, d.Transform.Position.Z));
             if (++frames > 60 * 60) throw new TimeoutException("the rear trigger stopped passing obstacles");
             if (t.Rear.ObstaclePassed == before) continue;
             Assert.Equal(before + 1, t.Rear.ObstaclePassed);
@@ -117,14 +126,17 @@ public sealed class TrackWindowTests
         }
 
         Assert.Equal(Enumerable.Range(0, n).Select(i => "Obstacles " + i), passed);
+        Assert.Equal(Enumerable.Range(0, track.listDiamondPos.Count), diamondsSeen.Order());
         Assert.Equal(n * t.Configs.ObstacleScore, t.Configs.TotalScoreGame);
         Assert.Equal(t.Configs.TotalScoreGame, t.Data.score);
         Assert.Empty(t.Active(k => k.obtasclePool));
         Assert.Empty(t.Active(k => k.diamondPool));
         // Once the nodes run out, each pass logs the end of the list and places nothing.
         Assert.Equal(window, t.W.LogCount("Current Obstacle: " + n + "\nListObstacle: " + n));
-        Assert.Equal(notes > window ? 1 : 0, t.W.LogCount("Generate Obstacle: Obstacles " + window));
+        Assert.Equal(n > window ? 1 : 0, t.W.LogCount("Generate Obstacle: Obstacles " + window));
     }
+
+    private static int NodeAt(List<CustomeObjTrans> nodes, float z) => nodes.FindIndex(n => Math.Abs(n.position.Z - z) < 0.01f);
 
     [Theory]
     // seconds between the last two notes: the last obstacle passes before the timer fires, or after the star

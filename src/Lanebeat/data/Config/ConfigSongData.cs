@@ -15,6 +15,7 @@ public class ConfigSongData : GConfigDataTable<ConfigSongItem>
         tutorialSongData = null;
         foreach (var row in records)
         {
+            row.CheckVelocity();
             if (row.isTutorial)
             {
                 tutorialSongData = row;

@@ -57,15 +57,20 @@ public sealed partial class InfiniteTrack
         }
 
         var flag = isLeft;
+        nodesInTimeOrder = true;
+        var lastLaid = float.NegativeInfinity;
         for (var i = 0; i < dataNote.Count; i++)
         {
             var note = dataNote[i];
             if (note.timeAppear - lastAppearTime < Configs.MinSyncNote) continue;
             lastAppearTime = note.timeAppear;
+            if (!(note.timeAppear >= lastLaid)) nodesInTimeOrder = false;
+            lastLaid = note.timeAppear;
             if (bonus) InitPositionBonus(!flag, disInit, note.timeAppear, i);
             else InitPositionNoBonus(!flag, disInit, note.timeAppear);
             flag = !flag;
         }
+        nodesInTimeOrder = false;
         LayoutChanged?.Invoke();
     }
 
@@ -85,28 +90,40 @@ public sealed partial class InfiniteTrack
             return;
         }
 
-        for (var k = 0; k < listObstasclePos.Count; k++)
+        var obstacle = FirstNodeAt(listObstasclePos, timeAppear);
+        if (obstacle >= 0) listObstasclePos.RemoveAt(obstacle);
+        var diamond = FirstNodeAt(listDiamondPos, timeAppear);
+        if (diamond >= 0) listDiamondPos[diamond].isStamina = true;
+    }
+
+    // Set while a layout lays out notes in time order (the minimum gap is not negative): the nodes then only grow
+    // in time, and those at a bonus note's time are the last ones, so finding them does not walk the whole list.
+    private bool nodesInTimeOrder;
+
+    private int FirstNodeAt(List<CustomeObjTrans> nodes, float timeAppear)
+    {
+        if (!nodesInTimeOrder)
         {
-            if (listObstasclePos[k].timeAppear == timeAppear)
+            for (var k = 0; k < nodes.Count; k++)
             {
-                listObstasclePos.RemoveAt(k);
-                break;
+                if (nodes[k].timeAppear == timeAppear) return k;
             }
+            return -1;
         }
-        foreach (var node in listDiamondPos)
+        var first = -1;
+        for (var k = nodes.Count - 1; k >= 0 && nodes[k].timeAppear >= timeAppear; k--)
         {
-            if (node.timeAppear == timeAppear)
-            {
-                node.isStamina = true;
-                break;
-            }
+            if (nodes[k].timeAppear == timeAppear) first = k;
         }
+        return first;
     }
 
     public CustomeObjTrans GetObjectNode(bool isCheck, float distance, float timeAppear, bool isStamina)
     {
-        var point = TrackSpline.PointAtDistance(distance);
-        var t = TrackSpline.NearestParameter(point);
+        // The point comes from the road itself, so the nearest search starts at its own segment and stays local.
+        var at = TrackSpline.DistanceToParameter(distance);
+        var point = TrackSpline.Evaluate(at);
+        var t = TrackSpline.NearestParameterAround(point, TrackSpline.SegmentOf(at));
         var rotation = TrackSpline.OrientationAt(t);
         return new CustomeObjTrans(point, rotation, isCheck, timeAppear, isStamina) { distance = distance };
     }
@@ -117,11 +134,21 @@ public sealed partial class InfiniteTrack
         LeftObstascleCurrentPos = leftObstasclePos;
         RightObstascleCurrentPos = rightObstasclePos;
         var holder = obstaclesHolder ?? Transform;
-        if (diamondTemplate != null) diamondPool.InStance(diamondTemplate, dataNote.Count, holder);
-        if (obstacleCurrentTemplate != null) obtasclePool.InStance(obstacleCurrentTemplate, dataNote.Count, holder);
+        if (diamondTemplate != null) diamondPool.InStance(diamondTemplate, PoolSize(listDiamondPos.Count), holder);
+        if (obstacleCurrentTemplate != null) obtasclePool.InStance(obstacleCurrentTemplate, PoolSize(listObstasclePos.Count), holder);
         obstacleNumbers.Clear();
         foreach (var o in obtasclePool.PoolbjectList) obstacleNumbers[o] = o.GetComponentInChildren<Text3D>(true);
     }
+
+    /// <summary>
+    /// Copies of each kind a pool holds beyond the first window. A pass brings one obstacle and one diamond in
+    /// after the rear trigger has switched the passed ones off, so no more than the window is on at once, give
+    /// or take the few the rear trigger meets in one step; a pool of copies per note would only sit idle.
+    /// </summary>
+    public int PoolSpare = 8;
+
+    /// <summary>Copies in a pool for <paramref name="nodes"/> laid-out nodes of its kind.</summary>
+    public int PoolSize(int nodes) => Math.Max(0, Math.Min(nodes, Math.Max(DEFAULDIAMOND, DEFAULOBSTACLE) + PoolSpare));
 
     // Each pooled obstacle's number, found once when the pool is filled rather than at every recycling.
     private readonly Dictionary<SceneObject, Text3D?> obstacleNumbers = new();

@@ -1,7 +1,10 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
 using Lanebeat.Engine.Splines;
+using Murmora.Data;
 
 namespace Lanebeat;
 
@@ -24,12 +27,12 @@ public sealed partial class InfiniteTrack
         songItem = RunData.CurrentSong;
         Configs.TotalScoreGame = 0;
 
-        var speed = songItem.velocity * RunData.SpeedFactor;
+        var speed = RoadSpeed(songItem, RunData.SpeedFactor);
         speedDefault = speed;
         controllerSpeed = speed;
         if (Controller != null) Controller.Speed = controllerSpeed * pitchRate;
 
-        var lastTime = dataNote.Count > 0 ? dataNote[^1].timeAppear : 0f;
+        var lastTime = RoadSongSeconds(dataNote.Count > 0 ? dataNote[^1].timeAppear : 0f);
         var followerSpeed = controllerSpeed * pitchRate;
         var length = CPStepSize * 4 + lastTime * followerSpeed + RoadRunOut(followerSpeed);
         (Sections, SectionCPCount) = RoadSections(length, CPStepSize);
@@ -79,6 +82,35 @@ public sealed partial class InfiniteTrack
         if (mats.Length > 1) currentColor = mats[1].Color;
         mInitState = 2;
         StarManager.instance?.StartCalculateStars(songId);
+    }
+
+    /// <summary>
+    /// Slowest and fastest base speed a road is built for, units per second. With the song length the note
+    /// content may have (<see cref="NoteLimits.MaxSongSeconds"/>) they bound the road: about 450,000 units at most.
+    /// </summary>
+    public const float MinRoadSpeed = 1, MaxRoadSpeed = 250;
+
+    /// <summary>
+    /// The song's base speed: its row's velocity times the speed group's; outside the road's speeds (a row
+    /// made in code, an odd speed group) the default velocity's, held within them.
+    /// </summary>
+    public static float RoadSpeed(ConfigSongItem song, int speedFactor)
+    {
+        var speed = song.velocity * speedFactor;
+        if (speed >= MinRoadSpeed && speed <= MaxRoadSpeed) return speed;
+        var fallback = Math.Clamp(ConfigSongItem.DefaultVelocity * speedFactor, MinRoadSpeed, MaxRoadSpeed);
+        Log.Error("Song " + song.id + ": speed " + speed.ToString(CultureInfo.InvariantCulture) + " is outside "
+            + MinRoadSpeed + ".." + MaxRoadSpeed + " units/s; the road is built for " + fallback.ToString(CultureInfo.InvariantCulture));
+        return fallback;
+    }
+
+    // The generator refuses longer content; notes handed over another way still get a bounded road.
+    private static float RoadSongSeconds(float lastTime)
+    {
+        if (lastTime >= 0 && lastTime <= NoteLimits.MaxSongSeconds) return lastTime;
+        Log.Warning("Last note at " + lastTime.ToString(CultureInfo.InvariantCulture) + " s: the road is built for "
+            + NoteLimits.MaxSongSeconds + " s");
+        return lastTime > 0 ? NoteLimits.MaxSongSeconds : 0;
     }
 
     /// <summary>Road mesh sections and control points per section for a road of <paramref name="length"/>.</summary>

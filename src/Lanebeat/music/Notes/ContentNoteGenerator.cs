@@ -61,6 +61,7 @@ public sealed class ContentNoteGenerator : INoteGenerator
         }
 
         var lastTime = 0.0f;
+        var sounding = 0;
         foreach (var e in file.combinedTrack.midiEvents)
         {
             if (e.midiMetaEvent != MidiMetaEvent.None || e.midiChannelEvent != MidiChannelEvent.Note_On)
@@ -68,6 +69,7 @@ public sealed class ContentNoteGenerator : INoteGenerator
                 continue;
             }
 
+            if (++sounding > NoteLimits.MaxNotes) throw new InvalidDataException(NoteLimits.TooMany());
             var time = secondsPerTick * e.deltaTimeFromStart;
             if (!(time > LeadIn))
             {
@@ -79,6 +81,9 @@ public sealed class ContentNoteGenerator : INoteGenerator
             {
                 continue;
             }
+
+            // Refused at the first note past a limit, before the list or the road can grow with it.
+            if (time > NoteLimits.MaxSongSeconds) throw new InvalidDataException(NoteLimits.TooLong(time));
 
             var pitchClass = e.parameter1 % 12;
             notes.Add(new NoteData

@@ -114,6 +114,8 @@ public class MalformedInputPropertyTests
         if (run.Notes == null)
         {
             var message = Assert.Single(run.Errors);
+            // A damaged delta time can throw a note far past any song: the limits refuse it and say where it lay.
+            if (message.StartsWith("Note content runs past 30 minutes: a note at ", StringComparison.Ordinal)) return "too long";
             Assert.Contains(message, GeneratorMessages);
             return message;
         }
@@ -124,7 +126,7 @@ public class MalformedInputPropertyTests
         {
             var n = run.Notes[i];
             Assert.Equal(i, n.noteOrder);
-            Assert.True(n.timeAppear > 2.0f && n.timeAppear - last > 0.3f && float.IsFinite(n.timeAppear), $"note {i} at {n.timeAppear} after {last}");
+            Assert.True(n.timeAppear > 2.0f && n.timeAppear - last > 0.3f && n.timeAppear <= Murmora.Data.NoteLimits.MaxSongSeconds, $"note {i} at {n.timeAppear} after {last}");
             last = n.timeAppear;
         }
 

@@ -16,6 +16,9 @@ public class SharedCorpusTests
         ["test-non-midi-track.mid"] = "Invalid track!", // a foreign chunk where a declared track should be
     };
 
+    // Sound tests that play every GS or XG instrument in turn: read like any file, but longer than a song may be.
+    private static readonly HashSet<string> LongerThanASong = ["test-all-gs-sounds.mid", "test-all-xg-sounds.mid"];
+
     private static readonly HashSet<string> MidiCsRefusals =
     [
         .. ContentRefusals.Keys,
@@ -54,7 +57,15 @@ public class SharedCorpusTests
         else
         {
             var ours = ReaderCrossCheckTests.ContentReaderNotes(bytes);
-            generated.Completed();
+            if (LongerThanASong.Contains(name))
+            {
+                Assert.StartsWith("Note content runs past 30 minutes: a note at ", Assert.Single(generated.Errors), StringComparison.Ordinal);
+                Assert.Null(generated.Notes);
+            }
+            else
+            {
+                generated.Completed();
+            }
             Assert.NotNull(naudio);
             Assert.Equal(NAudioView.ChainedIfFormat0(bytes, NAudioReading(name, ours)), naudio);
         }
