@@ -371,8 +371,7 @@ public class ListView : Component
                 first = Math.Max(0, first);
                 last = Math.Min(count - 1, last);
             }
-            // a jump past the whole window rebinds it; a scroll trades rows at its ends
-            if (window.Count > 0 && (window[0].Virtual > last || window[^1].Virtual < first)) ReleaseAll();
+            // a scroll trades rows at the window's ends; a jump past the whole window empties it and binds it anew
             while (window.Count > 0 && window[0].Virtual < first) ReleaseAt(0);
             while (window.Count > 0 && window[^1].Virtual > last) ReleaseAt(window.Count - 1);
             if (window.Count == 0)

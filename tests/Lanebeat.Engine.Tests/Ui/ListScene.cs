@@ -70,9 +70,7 @@ internal sealed class ListScene
     /// <summary>Where a view starts in the content, measured on the canvas (one turn folded back when looping).</summary>
     public float OffsetInContent(SceneObject view)
     {
-        var v = view.GetComponent<RectTransform>()!.CanvasRect;
-        var c = Content.CanvasRect;
-        var off = Horizontal ? v.X - c.X : c.YMax - v.YMax;
+        var off = RawOffset(view);
         if (List.Loop)
         {
             var cycle = List.Layout.CycleLength;
@@ -82,6 +80,13 @@ internal sealed class ListScene
             off += List.Layout.LeadingPadding;
         }
         return off;
+    }
+
+    private float RawOffset(SceneObject view)
+    {
+        var v = view.GetComponent<RectTransform>()!.CanvasRect;
+        var c = Content.CanvasRect;
+        return Horizontal ? v.X - c.X : c.YMax - v.YMax;
     }
 
     /// <summary>Length of a view along the axis, on the canvas.</summary>
@@ -99,16 +104,16 @@ internal sealed class ListScene
     {
         var layout = List.Layout;
         var tolerance = MathF.Max(0.05f, MathF.Abs(List.ScrollPosition) * 1e-6f);
-        var shownAt = new Dictionary<int, int>();
+        var shown = new List<(int Index, float Offset)>();
         foreach (var view in Active)
         {
             var index = Adapter.Shown[view];
             Assert.False(Adapter.IsSkipped(index), $"skipped row {index} has a view");
             Assert.InRange(OffsetInContent(view), layout.OffsetOf(index) - tolerance, layout.OffsetOf(index) + tolerance);
             Assert.Equal(layout.SizeOf(index), LengthOf(view, Horizontal), 2);
-            shownAt[index] = shownAt.GetValueOrDefault(index) + 1;
+            shown.Add((index, RawOffset(view)));
         }
-        // walk the rows across the viewport (round the loop when it loops)
+        // walk the rows across the viewport (round the loop when it loops): each has a view right there
         var s = List.ScrollPosition;
         var n = layout.Count;
         if (n == 0) return;
@@ -120,7 +125,8 @@ internal sealed class ListScene
             var start = turn * cycle + layout.OffsetOf(row);
             if (start >= s + ViewLength) break;
             if (start + layout.SizeOf(row) > s && !Adapter.IsSkipped(row))
-                Assert.True(shownAt.ContainsKey(row), $"row {row} shows at {start - s} in the viewport but has no view (scrolled {s})");
+                Assert.True(shown.Exists(v => v.Index == row && MathF.Abs(v.Offset - start) <= tolerance),
+                    $"row {row} shows at {start - s} in the viewport but has no view there (scrolled {s})");
             row++;
             if (row == n)
             {

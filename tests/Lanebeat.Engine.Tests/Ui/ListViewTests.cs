@@ -141,6 +141,9 @@ public class ListViewTests
             last = now;
             scene.AssertEveryRowShowsItsIndex();
         }
+        // the fling keeps the pointer's speed (1200 a second backwards), not a turn's jump
+        var speed = horizontal ? -scene.Scroll.Velocity.X : scene.Scroll.Velocity.Y;
+        Assert.InRange(speed, -1250, -1150);
         scene.Ui.Release();
         Assert.Equal(-1200, travelled, 1);
     }
