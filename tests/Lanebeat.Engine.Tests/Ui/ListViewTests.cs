@@ -257,4 +257,18 @@ public class ListViewTests
         Assert.Empty(scene.Active);
         Assert.Equal(-1, list.FirstVisibleIndex);
     }
+
+    [Fact]
+    public void A_list_set_up_before_its_first_frame_fills_itself()
+    {
+        var ui = new UiScene();
+        var (scroll, _) = ScrollRectTests.Build(ui, MovementType.Clamped);
+        var adapter = new RowAdapter { Count = 100 };
+        var list = scroll.AddComponent<ListView>();
+        list.ItemTemplate = ListScene.Row;
+        list.Adapter = adapter;
+        Assert.Empty(adapter.Binds);
+        ui.Idle(1);
+        Assert.Equal(Enumerable.Range(0, 8), adapter.Binds); // rows 0 … 6 show in the 600, row 7 waits below
+    }
 }
