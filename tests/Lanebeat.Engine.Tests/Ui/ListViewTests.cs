@@ -269,6 +269,6 @@ public class ListViewTests
         list.Adapter = adapter;
         Assert.Empty(adapter.Binds);
         ui.Idle(1);
-        Assert.Equal(Enumerable.Range(0, 8), adapter.Binds); // rows 0 … 6 show in the 600, row 7 waits below
+        Assert.Equal(Enumerable.Range(0, 7), adapter.Binds); // rows of 100: 0 … 5 fill the 600, row 6 waits below
     }
 }
