@@ -32,6 +32,11 @@ public class Carousel : ListView
 
     protected override void OnWindowUpdated()
     {
+        if (Count == 0)
+        {
+            CentredIndex = -1;
+            return;
+        }
         var middle = ScrollPosition + ViewLength / 2;
         var v = VirtualAt(middle);
         // the row starting before the middle, or the next one when its middle is nearer
@@ -40,7 +45,7 @@ public class Carousel : ListView
         var index = Wrap(v);
         if (index == CentredIndex) return;
         CentredIndex = index;
-        if (index >= 0) onCentredChanged.Invoke(index);
+        onCentredChanged.Invoke(index);
     }
 
     private float Middle(int v) => OffsetOfVirtual(v) + Layout.SizeOf(Wrap(v)) / 2;

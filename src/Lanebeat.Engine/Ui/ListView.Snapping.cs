@@ -109,7 +109,7 @@ public partial class ListView
         if (wasDragging)
         {
             wasDragging = false;
-            settlePending = true;
+            settlePending = Snap;
         }
         var speed = Axis == ListAxis.Vertical ? scroll.Velocity.Y : scroll.Velocity.X;
         if (settlePending && MathF.Abs(speed) <= SnapSettleSpeed && Count > 0) StartSnap(NearestSnapVirtual());

@@ -188,7 +188,8 @@ public partial class ListView : Component
             Refresh();
             return;
         }
-        if (Snap) StepSnap(listening, Time.UnscaledDeltaTime);
+        // an animated ScrollTo glides on a list that does not snap by itself too
+        if (Snap || snapping) StepSnap(listening, Time.UnscaledDeltaTime);
         UpdateWindow();
     }
 
@@ -207,7 +208,7 @@ public partial class ListView : Component
     /// <summary>Start of a (possibly looped) row in the content.</summary>
     protected float OffsetOfVirtual(int v)
     {
-        if (!Loop) return Layout.OffsetOf(v);
+        if (!Loop || Layout.Count == 0) return Layout.OffsetOf(v);
         var turns = FloorDiv(v, Layout.Count);
         return turns * Layout.CycleLength + Layout.OffsetOf(v - turns * Layout.Count);
     }

@@ -59,4 +59,23 @@ public class CarouselTests
         var view = carousel.ViewOf(to)!.GetComponent<RectTransform>()!.CanvasRect;
         Assert.Equal(scene.Scroll.GetComponent<RectTransform>()!.CanvasRect.Center.X, view.Center.X, 1);
     }
+
+    [Fact]
+    public void An_emptied_carousel_centres_nothing_and_tells_the_item_in_the_middle_when_it_fills_again()
+    {
+        var scene = Build(12, loop: true);
+        var carousel = (Carousel)scene.List;
+        var centred = new List<int>();
+        carousel.onCentredChanged.AddListener(centred.Add);
+        carousel.Select(4, animate: false);
+        scene.Adapter.Count = 0;
+        scene.Ui.Idle(1);
+        Assert.Equal(-1, carousel.CentredIndex);
+        Assert.Empty(scene.Active);
+        scene.Adapter.Count = 3;
+        scene.Ui.Idle(1);
+        // the position is kept: 400 on, the middle falls on item 1 of a turn of three
+        Assert.Equal([4, 1], centred);
+        scene.AssertEveryRowShowsItsIndex();
+    }
 }

@@ -83,10 +83,12 @@ public class ListViewTests
         Assert.Equal([(int)MathF.Round(rest / 90)], snaps);
     }
 
-    [Fact]
-    public void Snapping_stops_at_the_last_full_page_and_an_animated_jump_glides()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // an animated jump glides on a list that does not snap after a drag too
+    public void An_animated_jump_glides_and_stops_at_the_last_full_page(bool snap)
     {
-        var scene = new ListScene(100, configure: l => l.Snap = true);
+        var scene = new ListScene(100, configure: l => l.Snap = snap);
         var list = scene.List;
         list.ScrollTo(99, animate: true);
         scene.Ui.Idle(1);
