@@ -127,7 +127,10 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
 
     public void StopMovement() => velocity = Vector2.Zero;
 
-    private void SetContentPosition(Vector2 p)
+    /// <summary>
+    /// Moves the content along the allowed axes, as a drag or the wheel would (listeners are told).
+    /// </summary>
+    public void SetContentPosition(Vector2 p)
     {
         if (Content == null) return;
         if (!Horizontal) p.X = Content.AnchoredPosition.X;
@@ -135,6 +138,19 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (p == Content.AnchoredPosition) return;
         Content.AnchoredPosition = p;
         onValueChanged.Invoke(NormalizedPosition);
+    }
+
+    /// <summary>
+    /// Moves the content by <paramref name="delta"/> together with the origin of a running drag, so
+    /// neither the drag nor the fling sees a jump. A looping list uses it to bring its content back
+    /// near the origin after a whole cycle and moves its items back by as much; listeners are not told.
+    /// </summary>
+    public void ShiftContent(Vector2 delta)
+    {
+        if (Content == null || delta == Vector2.Zero) return;
+        Content.AnchoredPosition += delta;
+        contentStart += delta;
+        prevPosition += delta;
     }
 
     public void OnInitializePotentialDrag(PointerEventData e) => velocity = Vector2.Zero;

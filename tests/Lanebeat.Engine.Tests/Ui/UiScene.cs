@@ -43,7 +43,8 @@ internal sealed class UiScene : IPointerSource
         var parentRt = (parent ?? Canvas.Transform).SceneObject.GetComponent<RectTransform>()!;
         var parentCentre = parentRt.CanvasRect.Center;
         rt.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), centre - parentCentre, size);
-        return go.AddComponent<T>();
+        // asking for the rectangle itself must not add a second one that children would never see
+        return rt as T ?? go.AddComponent<T>();
     }
 
     public static Vector2 Screen(Vector2 canvas) => new(canvas.X, 1136 - canvas.Y);
