@@ -208,12 +208,12 @@ public class ProfilePersistenceTests
         }
     }
 
-    /// <summary>Kills every atomic write of the file store between the finished temporary file and the rename.</summary>
+    /// <summary>Fails every atomic write of the file store between the finished temporary file and the rename.</summary>
     private static IDisposable KillWritesBeforeTheRename() =>
         FileUtilities.InstallBeforeRenameHook(_ => throw new IOException("killed between write and rename"));
 
     [Fact]
-    public void A_save_killed_before_the_rename_leaves_the_previous_profile_loadable()
+    public void A_save_that_fails_before_the_rename_leaves_the_previous_profile_loadable_and_no_temp()
     {
         using var w = new DataWorld();
         w.Profile.Init();
@@ -223,7 +223,8 @@ public class ProfilePersistenceTests
         {
             FileUtilities.SaveAllParkedFiles();
         }
-        Assert.True(File.Exists(w.ProfilePath + ".tmp")); // the half-done save
+        Assert.False(File.Exists(w.ProfilePath + ".tmp")); // the half-done save gives its space back
+        Assert.Equal(1299, w.Data.diamond); // and what is in memory stays
 
         w.NextLaunch();
         PlayerDataService.Instance.Init();
