@@ -6,7 +6,8 @@ using Lanebeat.Tests.Run;
 
 namespace Lanebeat.Tests.Host;
 
-/// <summary>The whole headless game saving its progress to a real disk that fills up and gets space back.</summary>
+/// <summary>The whole headless game saving its progress to a real disk that fills up, or to a folder it may not write.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class FullDiskTests
 {
     private static int DiamondsOnDisk(string profile) =>
@@ -49,5 +50,36 @@ public sealed class FullDiskTests
         Assert.Equal(4325, DiamondsOnDisk(profile));
         Assert.Contains(host.Logs.Texts(), t => t.StartsWith("Saved " + GameConst.USER_DATA_PROFILE + " again after ", StringComparison.Ordinal));
         Assert.Single(activity.Calls, c => c.StartsWith("showToast(", StringComparison.Ordinal));
+    }
+
+    [ContentFact]
+    public void Saves_into_a_read_only_folder_are_said_once_and_the_progress_stays_in_memory()
+    {
+        var data = Directory.CreateTempSubdirectory("lanebeat-readonly-").FullName;
+        try
+        {
+            using var host = GameHost.Start(dataFolder: data);
+            Assert.True(host.StepUntil(() => host.FindComponent<PlayScreenCtrl>() != null, 20), "the start-up");
+            var activity = host.FindComponent<DesktopHostActivityRunner>()!.Activity;
+            using (new ReadOnlyFolder(data))
+            {
+                for (var i = 0; i < 30; i++)
+                {
+                    PlayerDataService.Instance.AddDiamond(1, true);
+                    host.StepSeconds(1);
+                }
+
+                Assert.Equal(30, RunData.Profile.diamond);
+                Assert.False(File.Exists(Path.Combine(data, GameConst.USER_DATA_PROFILE)));
+                Assert.Single(host.Logs.Texts(LogLevel.Error), t => t.StartsWith("Exception SaveFile:", StringComparison.Ordinal));
+                Assert.Single(activity.Calls, c => c == "showToast(" + SafeFileAutoSaver.NoticeText(data) + ")");
+            }
+            host.StepSeconds(61);
+            Assert.Equal(30, DiamondsOnDisk(Path.Combine(data, GameConst.USER_DATA_PROFILE)));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }
