@@ -174,6 +174,16 @@ public class ProfilePersistenceTests
     }
 
     [Fact]
+    public void A_member_written_twice_takes_the_last_value_as_before()
+    {
+        using var w = new DataWorld();
+        File.WriteAllText(w.ProfilePath, "{\"level\":2,\"diamond\":7,\"level\":5,\"gameData\":null}");
+        w.Profile.Init();
+        Assert.Equal((5, 7), (w.Data.level, w.Data.diamond));
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
     public void Negative_counts_are_raised_to_zero_and_the_level_to_one()
     {
         using var w = new DataWorld();

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Brasken.Utils;
 using Lanebeat.Engine.Diagnostics;
 
@@ -60,11 +59,12 @@ public partial class PlayerDataService : Singleton<PlayerDataService>
         PlayerDataModel? model = null;
         try
         {
-            if (ParseObject(decoded) is JsonObject root)
+            using var document = ParseObject(decoded);
+            if (document != null)
             {
-                var mended = ProfileRepair.MissingMembers(root);
-                mended.AddRange(ProfileRepair.DropNulls(root));
-                model = root.Deserialize<PlayerDataModel>(JsonSettings.Options);
+                var mended = ProfileRepair.MissingMembers(document.RootElement);
+                var whole = ProfileRepair.DropNulls(document.RootElement, mended);
+                model = JsonSerializer.Deserialize<PlayerDataModel>(whole, JsonSettings.Options);
                 if (model != null)
                 {
                     mended.AddRange(ProfileRepair.ClampCounts(model));
@@ -97,11 +97,18 @@ public partial class PlayerDataService : Singleton<PlayerDataService>
         playerDataModel = model;
     }
 
-    private static JsonObject? ParseObject(string text)
+    // The document when the text is one JSON object; none otherwise.
+    private static JsonDocument? ParseObject(string text)
     {
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
+            {
+                return document;
+            }
+            document.Dispose();
+            return null;
         }
         catch (JsonException)
         {

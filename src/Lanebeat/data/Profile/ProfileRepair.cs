@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Reflection;
-using System.Text.Json.Nodes;
+using System.Text.Json;
 
 namespace Lanebeat;
 
@@ -11,69 +11,80 @@ namespace Lanebeat;
 /// </summary>
 internal static class ProfileRepair
 {
-    /// <summary>Removes every null member and entry below <paramref name="node"/>; answers their paths.</summary>
-    public static List<string> DropNulls(JsonNode node)
+    /// <summary>
+    /// The JSON text of <paramref name="root"/> without its null members and entries (their paths go to
+    /// <paramref name="found"/>, as "gameData" or "songStarData[2]"); everything else is copied as it is.
+    /// </summary>
+    public static byte[] DropNulls(JsonElement root, List<string> found)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            Copy(root, writer, "", found);
+        }
+        return buffer.ToArray();
+    }
+
+    private static void Copy(JsonElement element, Utf8JsonWriter writer, string path, List<string> found)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                writer.WriteStartObject();
+                foreach (var member in element.EnumerateObject())
+                {
+                    var at = path.Length == 0 ? member.Name : path + "." + member.Name;
+                    if (member.Value.ValueKind == JsonValueKind.Null)
+                    {
+                        found.Add(at);
+                        continue;
+                    }
+                    writer.WritePropertyName(member.Name);
+                    Copy(member.Value, writer, at, found);
+                }
+                writer.WriteEndObject();
+                break;
+            case JsonValueKind.Array:
+                writer.WriteStartArray();
+                var i = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    var at = path + "[" + i++ + "]";
+                    if (item.ValueKind == JsonValueKind.Null)
+                    {
+                        found.Add(at);
+                        continue;
+                    }
+                    Copy(item, writer, at, found);
+                }
+                writer.WriteEndArray();
+                break;
+            default:
+                element.WriteTo(writer);
+                break;
+        }
+    }
+
+    /// <summary>Members of the profile and of its records that the object <paramref name="root"/> does not hold.</summary>
+    public static List<string> MissingMembers(JsonElement root)
     {
         var found = new List<string>();
-        DropNulls(node, "", found);
+        MissingMembers(root, typeof(PlayerDataModel), "", found);
         return found;
     }
 
-    private static void DropNulls(JsonNode node, string path, List<string> found)
-    {
-        if (node is JsonObject obj)
-        {
-            foreach (var (name, value) in obj.ToList())
-            {
-                var at = path.Length == 0 ? name : path + "." + name;
-                if (value == null)
-                {
-                    obj.Remove(name);
-                    found.Add(at);
-                }
-                else
-                {
-                    DropNulls(value, at, found);
-                }
-            }
-        }
-        else if (node is JsonArray array)
-        {
-            for (var i = array.Count - 1; i >= 0; i--)
-            {
-                if (array[i] == null)
-                {
-                    array.RemoveAt(i);
-                    found.Add(path + "[" + i + "]");
-                }
-            }
-            for (var i = 0; i < array.Count; i++)
-            {
-                DropNulls(array[i]!, path + "[" + i + "]", found);
-            }
-        }
-    }
-
-    /// <summary>Members of the profile and of its records that <paramref name="obj"/> does not hold.</summary>
-    public static List<string> MissingMembers(JsonObject obj)
-    {
-        var found = new List<string>();
-        MissingMembers(obj, typeof(PlayerDataModel), "", found);
-        return found;
-    }
-
-    private static void MissingMembers(JsonObject obj, Type type, string path, List<string> found)
+    private static void MissingMembers(JsonElement obj, Type type, string path, List<string> found)
     {
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             var at = path + field.Name;
-            if (!obj.TryGetPropertyValue(field.Name, out var value))
+            if (!obj.TryGetProperty(field.Name, out var value))
             {
                 found.Add(at);
             }
-            else if (IsRecord(field.FieldType) && value is JsonObject inner)
+            else if (IsRecord(field.FieldType) && value.ValueKind == JsonValueKind.Object)
             {
-                MissingMembers(inner, field.FieldType, at + ".", found);
+                MissingMembers(value, field.FieldType, at + ".", found);
             }
         }
     }
