@@ -162,8 +162,10 @@ public sealed partial class World
             return;
         }
 
+        // While writes fail (a full or read-only disk) the wait doubles with each failure, up to a minute.
+        var wait = Math.Min(Math.Max(60, PreferencesAutoFlushSeconds), PreferencesAutoFlushSeconds * (1 << Math.Min(Preferences.FailedWrites, 6)));
         var now = Time.UnscaledTimeAsDouble;
-        if (now - lastPreferencesFlush >= PreferencesAutoFlushSeconds)
+        if (now - lastPreferencesFlush >= wait)
         {
             lastPreferencesFlush = now;
             Preferences.Flush();

@@ -104,9 +104,23 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             lock (gate) { dirty = true; }
-            Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+            // Said once; a disk that stays full or read-only is only counted until a write works again.
+            if (FailedWrites++ == 0)
+            {
+                Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+            }
+            return;
+        }
+
+        if (FailedWrites > 0)
+        {
+            Log.Info($"Preferences written again after {FailedWrites} failed attempts");
+            FailedWrites = 0;
         }
     }
+
+    /// <summary>Writes that failed since the last one that worked.</summary>
+    public int FailedWrites { get; private set; }
 
     private void Set(string key, object value)
     {

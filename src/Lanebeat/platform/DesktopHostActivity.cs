@@ -11,6 +11,9 @@ public sealed class DesktopHostActivity : IHostActivity
     public const float InterstitialCloseDelay = 2f;
     public const float RewardedVideoLength = 5f;
     public const float ToastLength = 2f;
+    // A longer text stays until it can be read: a second more for every 15 characters past 60, 8 s at most.
+    public const int ShortToastCharacters = 60;
+    public const float MaxToastLength = 8f;
     public const int MaxQueuedToasts = 4;
     public const string RewardCompleted = "sukses";
     public const string RewardClosedEarly = "closed";
@@ -125,7 +128,7 @@ public sealed class DesktopHostActivity : IHostActivity
         if (Toast != null)
         {
             ToastTime += seconds;
-            if (ToastTime >= ToastLength) NextToast();
+            if (ToastTime >= ToastSeconds(Toast)) NextToast();
         }
         ShakeRemaining = Math.Max(0f, ShakeRemaining - seconds);
     }
@@ -246,6 +249,9 @@ public sealed class DesktopHostActivity : IHostActivity
         if (urlOpener != null && urlOpener.Open(url)) return;
         ShowToast(url);
     }
+
+    public static float ToastSeconds(string text) =>
+        Math.Min(MaxToastLength, ToastLength + Math.Max(0, text.Length - ShortToastCharacters) / 15f);
 
     private void ShowToast(string text)
     {

@@ -137,6 +137,11 @@ public class HostActivityOverlay : Component
         toast.RaycastTarget = false;
         toastText = Label(toast.SceneObject, "Text", "", Font.Plain, 22, Color.White);
         toastText.RectTransform.Stretch(24, 0, 24, 0);
+        // A long notice (a folder's path) wraps and shrinks to stay inside the box.
+        toastText.Wrap = true;
+        toastText.BestFit = true;
+        toastText.MinSize = 14;
+        toastText.MaxSize = 22;
     }
 
     private void OnPrimary()

@@ -90,13 +90,14 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void WriteFailureIsLoggedAndRetriedOnTheNextFlush()
+    public void WriteFailureLeavesNoTempIsLoggedAndRetriedOnTheNextFlush()
     {
         var store = new PreferenceStore(FilePath);
         store.SetInt("a", 1);
         store.BeforeReplace = _ => throw new IOException("disk full");
         store.Flush();
         Assert.True(store.IsDirty);
+        Assert.False(File.Exists(FilePath + ".tmp")); // a failed write gives its space back
         store.BeforeReplace = null;
         store.Flush();
         Assert.Equal(1, new PreferenceStore(FilePath).GetInt("a"));
@@ -150,5 +151,46 @@ public sealed class PreferenceAutoFlushTests : IDisposable
         clock.Advance(1.5);
         world.Step();
         Assert.Equal(0, new PreferenceStore(file).GetInt("OPTION_MUSIC", 1));
+    }
+
+    [Fact]
+    public void WritesThatKeepFailingAreTriedLessOftenAndLoggedOnceUntilOneWorks()
+    {
+        var clock = new Lanebeat.Engine.Timing.ManualClock();
+        var world = new Lanebeat.Engine.Core.World(new Lanebeat.Engine.Core.WorldOptions
+        {
+            Clock = clock,
+            Paths = new AppPaths(folder, Path.Combine(folder, "assets")),
+        });
+        world.MakeCurrent();
+        var attempts = new List<double>();
+        var broken = true;
+        world.Preferences.BeforeReplace = _ =>
+        {
+            attempts.Add(world.Time.UnscaledTimeAsDouble);
+            if (broken) throw new IOException("No space left on device");
+        };
+        world.Preferences.SetInt("OPTION_MUSIC", 0);
+        for (var i = 0; i < 300 * 10; i++)
+        {
+            clock.Advance(0.1);
+            world.Step();
+        }
+
+        // The first try after the usual 2 s, then 4, 8, 16, 32 s apart and once a minute.
+        var waits = attempts.Zip(attempts.Skip(1), (a, b) => Math.Round(b - a)).ToArray();
+        Assert.Equal(new double[] { 4, 8, 16, 32, 60, 60, 60 }, waits);
+        Assert.Single(world.Logs.Texts(Lanebeat.Engine.Diagnostics.LogLevel.Error));
+
+        broken = false;
+        for (var i = 0; i < 61 * 10; i++)
+        {
+            clock.Advance(0.1);
+            world.Step();
+        }
+        Assert.Equal(0, new PreferenceStore(Path.Combine(folder, PreferenceStore.FileName)).GetInt("OPTION_MUSIC", 1));
+        Assert.Contains("Preferences written again after " + attempts.Count(t => t < attempts[^1]) + " failed attempts", world.Logs.Texts());
+        Assert.Single(world.Logs.Texts(Lanebeat.Engine.Diagnostics.LogLevel.Error));
+        Assert.False(File.Exists(Path.Combine(folder, PreferenceStore.FileName + ".tmp")));
     }
 }

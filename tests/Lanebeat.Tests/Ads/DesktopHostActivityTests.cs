@@ -160,6 +160,22 @@ public class DesktopHostActivityTests
         Assert.Null(host.Toast);
     }
 
+    [Theory]
+    [InlineData(10, 2f)]
+    [InlineData(60, 2f)]
+    [InlineData(105, 5f)]
+    [InlineData(500, 8f)]
+    public void A_long_toast_stays_until_it_can_be_read(int length, float seconds)
+    {
+        var text = new string('a', length);
+        host.TryCall("showToast", text);
+
+        host.Advance(seconds - 0.05f);
+        Assert.Equal(text, host.Toast);
+        host.Advance(0.1f);
+        Assert.Null(host.Toast);
+    }
+
     [Fact]
     public void Rating_dialog_waits_for_the_third_request_and_stops_once_answered()
     {

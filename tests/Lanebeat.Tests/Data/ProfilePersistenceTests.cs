@@ -142,12 +142,88 @@ public class ProfilePersistenceTests
         Assert.True(File.Exists(w.ProfilePath + ".unreadable"));
     }
 
-    /// <summary>Kills every atomic write of the file store between the finished temporary file and the rename.</summary>
+    [Theory]
+    [InlineData("{\"level\":4,\"diamond\":120,\"gameData\":null,\"scoreData\":null,\"challengeData\":null,\"settingPlayerData\":null,\"dailyRewardData\":null,\"ExtraData\":null,\"deviceId\":null}",
+        "gameData, scoreData, challengeData, settingPlayerData, dailyRewardData, ExtraData, deviceId")]
+    [InlineData("{\"level\":4,\"diamond\":120,\"ballList\":null,\"roadList\":null,\"songList\":null,\"songStarData\":null,\"songListPlayed\":null,\"ScoreBest\":null,\"IapDictionary\":null,\"giftPanelDictionary\":null}",
+        "ballList, roadList, songList, songStarData, songListPlayed, ScoreBest, IapDictionary, giftPanelDictionary")]
+    [InlineData("{\"level\":4,\"diamond\":120,\"songStarData\":[null,{\"songID\":3,\"starNumber\":2}],\"giftPanelDictionary\":{\"5\":null},\"ExtraData\":{\"type\":-1,\"info\":null}}",
+        "songStarData[0], giftPanelDictionary.5, ExtraData.info")]
+    public void Null_members_and_entries_keep_their_defaults_and_the_rest_of_the_profile_loads(string json, string mended)
+    {
+        using var w = new DataWorld();
+        File.WriteAllText(w.ProfilePath, json);
+        w.Profile.Init();
+
+        var d = w.Data;
+        Assert.Equal((4, 120), (d.level, d.diamond));
+        Assert.All(NullMembers(d), name => Assert.Fail(name + " is null"));
+        Assert.Matches("^ANR_", d.deviceId);
+        Assert.All(d.songStarData, s => Assert.NotNull(s));
+        Assert.All(d.giftPanelDictionary.Values, g => Assert.NotNull(g));
+        var warning = Assert.Single(w.Logs.Texts(Lanebeat.Engine.Diagnostics.LogLevel.Warning), t => t.StartsWith("Profile mended", StringComparison.Ordinal));
+        Assert.All(mended.Split(", "), name => Assert.Contains(name, warning));
+        Assert.Empty(w.Errors);
+        Assert.False(File.Exists(w.ProfilePath + ".unreadable"));
+
+        // What the screens do with it works, and the next save writes the mended profile.
+        w.Profile.AddResultGamePlay(new ResultGamePlayData { score = 50, diamond = 3, swicthCount = 9 }, true);
+        w.NextLaunch();
+        PlayerDataService.Instance.Init();
+        Assert.Equal(1, PlayerDataService.Instance.GetPlayerData()!.gameData.totalGamePlay);
+    }
+
+    [Fact]
+    public void A_member_written_twice_takes_the_last_value_as_before()
+    {
+        using var w = new DataWorld();
+        File.WriteAllText(w.ProfilePath, "{\"level\":2,\"diamond\":7,\"level\":5,\"gameData\":null}");
+        w.Profile.Init();
+        Assert.Equal((5, 7), (w.Data.level, w.Data.diamond));
+        Assert.Empty(w.Errors);
+    }
+
+    [Fact]
+    public void Negative_counts_are_raised_to_zero_and_the_level_to_one()
+    {
+        using var w = new DataWorld();
+        File.WriteAllText(w.ProfilePath,
+            "{\"level\":-2,\"exp\":-5,\"diamond\":-40,\"scoreData\":{\"bestScore\":-1,\"totalScore\":900}," +
+            "\"gameData\":{\"totalGamePlay\":-3,\"totalSpinBallGacha\":-9},\"dailyRewardData\":{\"lastDayGetReward\":-1,\"lastTimeGetReward\":-5}," +
+            "\"songStarData\":[{\"songID\":3,\"starNumber\":-2}],\"ExtraData\":{\"type\":1,\"ruby\":-50}}");
+        w.Profile.Init();
+
+        var d = w.Data;
+        Assert.Equal((1, 0, 0), (d.level, d.exp, d.diamond));
+        Assert.Equal((0, 900), (d.scoreData.bestScore, d.scoreData.totalScore));
+        Assert.Equal((0, 0), (d.gameData.totalGamePlay, d.gameData.totalSpinBallGacha));
+        Assert.Equal((0, 0L), (d.dailyRewardData.lastDayGetReward, d.dailyRewardData.lastTimeGetReward));
+        Assert.Equal((0, 0), (d.songStarData[0].starNumber, d.ExtraData.ruby));
+        var warning = Assert.Single(w.Logs.Texts(Lanebeat.Engine.Diagnostics.LogLevel.Warning), t => t.StartsWith("Profile mended", StringComparison.Ordinal));
+        Assert.Contains("diamond -40 -> 0", warning);
+        Assert.Contains("level -2 -> 1", warning);
+    }
+
+    private static IEnumerable<string> NullMembers(object record, string path = "")
+    {
+        foreach (var field in record.GetType().GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        {
+            if (field.FieldType.IsValueType || field.Name is "FacebookId" or "FacebookName") continue;
+            var value = field.GetValue(record);
+            if (value == null) yield return path + field.Name;
+            else if (field.FieldType.IsClass && field.FieldType != typeof(string) && !typeof(System.Collections.IEnumerable).IsAssignableFrom(field.FieldType))
+            {
+                foreach (var inner in NullMembers(value, path + field.Name + ".")) yield return inner;
+            }
+        }
+    }
+
+    /// <summary>Fails every atomic write of the file store between the finished temporary file and the rename.</summary>
     private static IDisposable KillWritesBeforeTheRename() =>
         FileUtilities.InstallBeforeRenameHook(_ => throw new IOException("killed between write and rename"));
 
     [Fact]
-    public void A_save_killed_before_the_rename_leaves_the_previous_profile_loadable()
+    public void A_save_that_fails_before_the_rename_leaves_the_previous_profile_loadable_and_no_temp()
     {
         using var w = new DataWorld();
         w.Profile.Init();
@@ -157,7 +233,8 @@ public class ProfilePersistenceTests
         {
             FileUtilities.SaveAllParkedFiles();
         }
-        Assert.True(File.Exists(w.ProfilePath + ".tmp")); // the half-done save
+        Assert.False(File.Exists(w.ProfilePath + ".tmp")); // the half-done save gives its space back
+        Assert.Equal(1299, w.Data.diamond); // and what is in memory stays
 
         w.NextLaunch();
         PlayerDataService.Instance.Init();

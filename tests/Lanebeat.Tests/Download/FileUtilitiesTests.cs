@@ -178,6 +178,74 @@ public sealed class FileUtilitiesTests
         Assert.Equal("2", store.Read("f"));
     }
 
+    public enum WritePath { Save, AutoSave, Flush }
+
+    [Theory]
+    [InlineData(WritePath.Save)]
+    [InlineData(WritePath.AutoSave)]
+    [InlineData(WritePath.Flush)]
+    public void AWriteThatFailsLeavesNoTemporaryFileBehind(WritePath path)
+    {
+        using var store = new TempFileStore();
+        FileUtilities.SaveFile(Bytes("old"), "ProfileService", false);
+        if (path != WritePath.Save) FileUtilities.SaveFile(Bytes("new"), "ProfileService", false);
+        store.Advance(2);
+        var temps = new List<bool>();
+
+        using (FileUtilities.InstallBeforeRenameHook(temp =>
+        {
+            temps.Add(File.Exists(temp));
+            throw new IOException("No space left on device");
+        }))
+        {
+            if (path == WritePath.Save) FileUtilities.SaveFile(Bytes("new"), "ProfileService", false);
+            else if (path == WritePath.AutoSave) FileUtilities.AutoSaveSafeFile();
+            else FileUtilities.SaveAllParkedFiles();
+        }
+
+        Assert.Equal(new[] { true }, temps);
+        Assert.Equal(new[] { "ProfileService" }, Directory.GetFiles(store.Data).Select(Path.GetFileName));
+        Assert.Equal("old", store.Read("ProfileService"));
+        Assert.Equal("new", Encoding.UTF8.GetString(FileUtilities.dicCacheSafeLater["ProfileService"].data!));
+    }
+
+    [Fact]
+    public void WhileAPathsSavesFailANewSaveWaitsForTheRetryAndReplacesTheParkedOne()
+    {
+        using var store = new TempFileStore();
+        var attempts = 0;
+        var broken = true;
+        using var hook = FileUtilities.InstallBeforeRenameHook(temp =>
+        {
+            attempts++;
+            if (broken && Path.GetFileName(temp) == "ProfileService.tmp") throw new IOException("Read-only file system");
+        });
+        FileUtilities.SaveFile(Bytes("1"), "ProfileService", false);
+        store.Advance(5);
+        FileUtilities.SaveFile(Bytes("2"), "ProfileService", false);
+        FileUtilities.SaveFile(Bytes("3"), "other", false); // another path is not held back
+
+        Assert.Equal(2, attempts);
+        Assert.Equal("3", store.Read("other"));
+        broken = false;
+        FileUtilities.AutoSaveSafeFile(); // 5 s after the failure: the 1 s wait is over
+        Assert.Equal("2", store.Read("ProfileService"));
+        Assert.Empty(FileUtilities.dicCacheSafeLater);
+        Assert.Empty(store.State.saveFailures);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 4)]
+    [InlineData(6, 32)]
+    [InlineData(7, 60)]
+    [InlineData(50, 60)]
+    public void TheWaitAfterAFailedSaveDoublesUpToAMinute(int attempts, int seconds)
+    {
+        Assert.Equal(seconds * TimeSpan.TicksPerSecond, SaveFailure.RetryDelayTicks(attempts));
+    }
+
     [Fact]
     public void AbsoluteAndRelativePathsReachTheSameFileAndFoldersAreMade()
     {

@@ -69,6 +69,48 @@ public sealed class SafeFileAutoSaverTests
     }
 
     [Fact]
+    public void ASaveThatKeepsFailingIsRetriedAtGrowingIntervalsLoggedOnceAndWrittenWhenTheDiskIsBack()
+    {
+        using var w = new TestWorld();
+        w.World.MakeCurrent();
+        var host = DesktopHostActivityRunner.Install(NoUrlOpener.Instance).Activity;
+        w.Step();
+        var attempts = new List<double>();
+        var broken = true;
+        using var hook = FileUtilities.InstallBeforeRenameHook(_ =>
+        {
+            attempts.Add(w.World.Time.UnscaledTimeAsDouble);
+            if (broken) throw new IOException("No space left on device");
+        });
+
+        FileUtilities.SaveFile(Bytes("1"), "ProfileService", false);
+        w.Run(60);
+        FileUtilities.SaveFile(Bytes("2"), "ProfileService", false); // waits for the next retry
+        w.Run(240);
+
+        // 1, 2, 4 … 32 s, then once a minute; each on the auto-saver's next one-second round.
+        double[] waits = [1, 2, 4, 8, 16, 32, 60, 60, 60];
+        Assert.Equal(waits.Length + 1, attempts.Count);
+        for (var i = 0; i < waits.Length; i++)
+        {
+            Assert.InRange(attempts[i + 1] - attempts[i], waits[i] - 1e-6, waits[i] + 1.1);
+        }
+        Assert.Single(w.World.Logs.Texts(LogLevel.Error));
+        var told = Assert.Single(host.Calls, c => c.StartsWith("showToast(", StringComparison.Ordinal));
+        Assert.Equal("showToast(" + SafeFileAutoSaver.NoticeText(w.Data) + ")", told);
+        var failed = attempts.Count;
+        Assert.Equal(failed, FileUtilities.State.saveFailures["ProfileService"].Attempts);
+
+        broken = false;
+        w.Run(61);
+        Assert.Equal("2", Read(w, "ProfileService"));
+        Assert.Contains("Saved ProfileService again after " + failed + " failed attempts", w.World.Logs.Texts());
+        Assert.Empty(FileUtilities.dicCacheSafeLater);
+        Assert.Single(w.World.Logs.Texts(LogLevel.Error));
+        Assert.Single(host.Calls, c => c.StartsWith("showToast(", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AFailedAutoSaveIsLoggedAndStaysParked()
     {
         using var w = new TestWorld();

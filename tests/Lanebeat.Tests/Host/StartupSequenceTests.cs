@@ -221,6 +221,60 @@ public sealed class StartupSequenceTests
         Assert.Equal(SceneNameConst.PLAY_SCENE, MainGameManager.Instance.currentSceneName);
     }
 
+    private sealed class BrokenObserver : ObserverPattern.IObserver
+    {
+        public bool Broken = true;
+
+        public void ObserverUpdate(object? message)
+        {
+            if (Broken) throw new InvalidOperationException("a settings item that cannot take the language");
+        }
+    }
+
+    // A screen's listener that throws while the chain runs: before the steps (the first language) and inside step 2.
+    [ContentTheory]
+    [InlineData(false, 0)]
+    [InlineData(true, 2)]
+    public void An_exception_inside_the_start_up_stops_it_with_the_retry_which_then_completes(bool inStep2, int step)
+    {
+        var observer = new BrokenObserver();
+        var broken = true;
+        void Listener()
+        {
+            if (broken) throw new InvalidOperationException("a label that cannot restyle");
+        }
+        using var s = new Startup(w =>
+        {
+            if (inStep2)
+            {
+                // A returning player whose stored language is applied in step 2.
+                RunData.Profile.gameData.totalGamePlay = 1;
+                w.Preferences.SetInt("OPTION_LANGUAGE", (int)UnitLocalization.Language.French);
+                UnitLocalization.OnUpdateLocalization += Listener;
+            }
+            else
+            {
+                Lanebeat.Engine.Core.DeviceFacts.For(w).Language = "French";
+                SettingSceneCtrl.languageObsever.Attach(observer);
+            }
+        });
+        s.Settle();
+
+        Assert.True(s.Failed, "the retry button shows");
+        Assert.Equal(step, s.Ctrl!.currentStep);
+        Assert.Equal(UnitLocalization.Instance.GetString(102, false), s.Ctrl.progressBarMessage!.Value);
+        Assert.Contains(s.World.Logs.Texts(Lanebeat.Engine.Diagnostics.LogLevel.Error),
+            t => t.StartsWith("Start-up step " + step + " failed: System.InvalidOperationException", StringComparison.Ordinal));
+
+        broken = false;
+        observer.Broken = false;
+        s.Ctrl.OnRetryClicked();
+        s.Settle();
+        Assert.True(s.Completed);
+        Assert.Equal(UnitLocalization.Language.French, UnitLocalization.Instance.currLang);
+        UnitLocalization.OnUpdateLocalization -= Listener;
+    }
+
     [ContentFact]
     public void A_translation_row_cut_after_jp_still_lets_the_start_up_through()
     {

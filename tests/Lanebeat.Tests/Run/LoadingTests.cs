@@ -295,6 +295,32 @@ public sealed class LoadingTests : IDisposable
         if (packaged) Assert.Empty(Directory.GetFiles(World.Paths.WritableFolder, "0_*"));
     }
 
+    // A song whose speed is not a number breaks the road builder's own routine after the notes are made.
+    [ContentFact]
+    public void An_exception_while_the_road_is_built_stops_with_the_notes_text_and_the_retry_which_then_starts_the_run()
+    {
+        Boot();
+        Online(false);
+        var song = ConfigManager.Instance.configSongData!.GetSongDataById(0)!;
+        var velocity = song.velocity;
+        song.velocity = float.NaN;
+
+        Open(0);
+        WaitStopped();
+        Assert.Equal(2, Loader.currentStep);
+        Assert.Equal(Text(103), Loader.progressBarMessage!.Value);
+        Assert.Contains(World.Logs.Texts(Lanebeat.Engine.Diagnostics.LogLevel.Error),
+            t => t.StartsWith("Loading step 2 failed: ", StringComparison.Ordinal));
+        Assert.False(run!.Rolling);
+
+        song.velocity = velocity;
+        Loader.Redownload();
+        Assert.False(RetryShown);
+        WaitRolling();
+        Assert.Equal(1, StepEvents("1"));
+        Assert.Equal(2, StepEvents("2"));
+    }
+
     [ContentFact]
     public void The_screen_restyles_its_buttons_on_a_language_change_until_it_is_gone()
     {

@@ -19,7 +19,17 @@ public static class GenericSaveLoad
 
     public static T LoadObjectFromFile<T>(string fileName) where T : class, new()
     {
-        var bytes = StoredFiles.Read(fileName);
+        byte[]? bytes;
+        try
+        {
+            bytes = StoredFiles.Read(fileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file the game may not read gives the defaults, as a damaged one does, rather than stop the start-up.
+            Log.Error("Failed to de-serialize object for file " + fileName);
+            return new T();
+        }
         if (bytes == null)
         {
             Log.Info(typeof(T).Name + " not exist, create default");

@@ -31,7 +31,19 @@ public partial class PlayerDataService : Singleton<PlayerDataService>
             return;
         }
         var path = ProfilePath;
-        var bytes = StoredFiles.Read(GameConst.USER_DATA_PROFILE);
+        byte[]? bytes;
+        try
+        {
+            bytes = StoredFiles.Read(GameConst.USER_DATA_PROFILE);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file we may not read would be replaced by the next save: move it aside untouched first.
+            Log.Error("CAN NOT PARSE PROFILE DATA FROM LOCAL - CREATE DEFAULT - MESSAGE ERROR:" + e.Message);
+            KeepUnreadableCopy(path, move: true);
+            playerDataModel = NewProfile();
+            return;
+        }
         if (bytes == null)
         {
             // Not written until the first save.
@@ -47,9 +59,24 @@ public partial class PlayerDataService : Singleton<PlayerDataService>
         PlayerDataModel? model = null;
         try
         {
-            if (IsJsonObject(decoded))
+            using var document = ParseObject(decoded);
+            if (document != null)
             {
-                model = JsonSerializer.Deserialize<PlayerDataModel>(decoded, JsonSettings.Options);
+                var mended = ProfileRepair.MissingMembers(document.RootElement);
+                var whole = ProfileRepair.DropNulls(document.RootElement, mended);
+                model = JsonSerializer.Deserialize<PlayerDataModel>(whole, JsonSettings.Options);
+                if (model != null)
+                {
+                    mended.AddRange(ProfileRepair.ClampCounts(model));
+                    if (string.IsNullOrEmpty(model.deviceId))
+                    {
+                        model.deviceId = NewProfile().deviceId;
+                    }
+                }
+                if (mended.Count > 0)
+                {
+                    Log.Warning("Profile mended, defaults used for: " + string.Join(", ", mended));
+                }
             }
             if (model == null)
             {
@@ -64,26 +91,33 @@ public partial class PlayerDataService : Singleton<PlayerDataService>
         if (model == null)
         {
             // The fresh profile is saved over this file later; keep what was there.
-            KeepUnreadableCopy(path);
+            KeepUnreadableCopy(path, move: false);
             model = NewProfile();
         }
         playerDataModel = model;
     }
 
-    private static bool IsJsonObject(string text)
+    // The document when the text is one JSON object; none otherwise.
+    private static JsonDocument? ParseObject(string text)
     {
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            return doc.RootElement.ValueKind == JsonValueKind.Object;
+            var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
+            {
+                return document;
+            }
+            document.Dispose();
+            return null;
         }
         catch (JsonException)
         {
-            return false;
+            return null;
         }
     }
 
-    private static void KeepUnreadableCopy(string path)
+    // The copy is best effort: a folder the game may not write must not stop the start-up.
+    private static void KeepUnreadableCopy(string path, bool move)
     {
         try
         {
@@ -92,9 +126,16 @@ public partial class PlayerDataService : Singleton<PlayerDataService>
             {
                 target = path + UnreadableSuffix + "." + n;
             }
-            File.Copy(path, target);
+            if (move)
+            {
+                File.Move(path, target);
+            }
+            else
+            {
+                File.Copy(path, target);
+            }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("Could not keep the unreadable profile: " + e.Message);
         }

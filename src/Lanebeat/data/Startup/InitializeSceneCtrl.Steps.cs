@@ -35,7 +35,7 @@ public sealed partial class InitializeSceneCtrl
     private void Step7()
     {
         StepStart(7);
-        DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("songdata.txt"), DownloadFileUtil.TypeDownload.File, request =>
+        DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("songdata.txt"), DownloadFileUtil.TypeDownload.File, StepGuard.Callback<WebRequest?>(request =>
         {
             var text = Answer(request);
             if (text == null)
@@ -53,14 +53,14 @@ public sealed partial class InitializeSceneCtrl
             {
                 Fail();
             }
-        }, p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3);
+        }, StepFailed), p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3);
     }
 
     private void StepConfigPath()
     {
         Log.Info("Step 7 Init Config Path");
         currentStep = 8;
-        DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("config_path.txt"), DownloadFileUtil.TypeDownload.File, request =>
+        DownloadFileUtil.Instance.OnDownloadSongFile(StreamingURL("config_path.txt"), DownloadFileUtil.TypeDownload.File, StepGuard.Callback<WebRequest?>(request =>
         {
             var text = Answer(request);
             ConfigPath? path = null;
@@ -79,7 +79,7 @@ public sealed partial class InitializeSceneCtrl
             }
             MainGameManager.Instance.configPath = path;
             Step8();
-        }, p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3);
+        }, StepFailed), p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3);
     }
 
     // The text of a download that arrived without error, none otherwise; the request is released either way.
@@ -98,7 +98,7 @@ public sealed partial class InitializeSceneCtrl
     private void Step10() => TableStep<ConfigGiftData, ConfigGiftItem>(10, "configGiftData", 0.9f, t => Tables.configGiftData = t, Step11);
 
     private void Step11() =>
-        TableStep<ConfigGiftPanelData, ConfigGiftPanelItem>(11, "configGiftPanelData", 0.9f, t => Tables.ConfigGiftPanelData = t, () => StartRoutine(FinalStep()));
+        TableStep<ConfigGiftPanelData, ConfigGiftPanelItem>(11, "configGiftPanelData", 0.9f, t => Tables.ConfigGiftPanelData = t, () => StartRoutine(StepGuard.Routine(FinalStep(), StepFailed)));
 
     private IEnumerator FinalStep()
     {

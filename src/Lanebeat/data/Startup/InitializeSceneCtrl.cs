@@ -25,17 +25,37 @@ public sealed partial class InitializeSceneCtrl : Component
 
     private Tween? barTween;
 
-    protected override void OnEnable()
+    private bool prepared;
+
+    protected override void OnEnable() => StepGuard.Run(() =>
+    {
+        Prepare();
+        Step1();
+    }, StepFailed);
+
+    // Options, profile and languages; the retry runs them again when they were what failed.
+    private void Prepare()
     {
         MainGameManager.Instance.option = GenericSaveLoad.LoadObjectFromFile<OptionConfig>("configOption");
         PlayerDataService.Instance.Init();
         UnitLocalization.Instance.Init();
         FirebaseManager.Instance.Init();
         if (RunData.Profile.gameData.totalGamePlay <= 0) OnCheckLanguage();
-        Step1();
+        prepared = true;
     }
 
-    public void OnRetryClicked() => Step1();
+    public void OnRetryClicked() => StepGuard.Run(() =>
+    {
+        if (!prepared) Prepare();
+        Step1();
+    }, StepFailed);
+
+    // An exception anywhere in the chain stops it like any failed step, with the retry, instead of leaving it hanging.
+    private void StepFailed(Exception e)
+    {
+        Log.Error("Start-up step " + currentStep + " failed: " + e);
+        Fail();
+    }
 
     public void ShowProgressLoading(float value, float time)
     {

@@ -128,7 +128,7 @@ public sealed partial class InfiniteTrack : Component
         else if (roadMaterials.Length > 0) RoadMaterial = roadMaterials[0];
     }
 
-    public void StartGamePlay() => StartRoutine(IESetup());
+    public Routine StartGamePlay() => StartRoutine(IESetup());
 
     public bool GetmInitState() => mInitState == 2;
 

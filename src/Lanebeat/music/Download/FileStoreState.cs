@@ -27,4 +27,13 @@ public sealed class FileStoreState
 
     /// <summary>File path → the save parked for it, oldest path first.</summary>
     public OrderedDictionary<string, SafeDataSave> dicCacheSafeLater { get; } = new();
+
+    /// <summary>File path → its failed attempts since its last write that worked.</summary>
+    public Dictionary<string, SaveFailure> saveFailures { get; } = new();
+
+    /// <summary>
+    /// The folder of the first save that failed while every other save worked, until the player has been told
+    /// (once for each run of failures).
+    /// </summary>
+    public string? SaveNoticeFolder { get; set; }
 }

@@ -76,13 +76,34 @@ public static partial class FileUtilities
             Directory.CreateDirectory(folder);
         }
         var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(data, 0, data.Length);
-            stream.Flush(true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(data, 0, data.Length);
+                stream.Flush(true);
+            }
+            BeforeRenameHook.Value?.Invoke(temp);
+            File.Move(temp, path, true);
         }
-        BeforeRenameHook.Value?.Invoke(temp);
-        File.Move(temp, path, true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A half-written temp keeps its blocks: on a nearly full disk it would make every later save fail too.
+            DeleteQuietly(temp);
+            throw;
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to free; the write's own error is the one to report.
+        }
     }
 
     /// <summary>Tests install a hook that runs after the temporary file is written and before the rename.</summary>

@@ -95,12 +95,19 @@ public static partial class FileUtilities
     /// Writes the bytes, replacing the file, unless this path was written less than a second
     /// ago: then the save is parked (replacing an older parked save of the path) for
     /// <see cref="AutoSaveSafeFile"/> or <see cref="SaveAllParkedFiles"/> to write.
-    /// A write that fails is logged and parked the same way, so it is tried again.
+    /// A write that fails is logged and parked the same way, so it is tried again; while a path's
+    /// saves keep failing, a new save only replaces the parked one and waits for the next retry.
     /// </summary>
     public static void SaveFile(byte[]? bytes, string filePath, bool isAbsolutePath)
     {
         if (string.IsNullOrEmpty(filePath) || bytes == null)
         {
+            return;
+        }
+        var state = State;
+        if (state.saveFailures.ContainsKey(filePath))
+        {
+            Park(state, bytes, filePath, isAbsolutePath);
             return;
         }
         try
@@ -110,13 +117,14 @@ public static partial class FileUtilities
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The old file is untouched; park the save so the auto-saver retries it rather than lose it.
-            Log.Error("Exception SaveFile:" + e);
-            Park(State, bytes, filePath, isAbsolutePath);
+            WriteFailed(state, filePath, isAbsolutePath, "Exception SaveFile:", e);
+            Park(state, bytes, filePath, isAbsolutePath);
         }
     }
 
     // The throttle: park a save that comes within a second of the last write of its path, else write it.
-    private static void SaveOrPark(byte[] bytes, string filePath, bool isAbsolutePath)
+    // Answers whether it wrote.
+    private static bool SaveOrPark(byte[] bytes, string filePath, bool isAbsolutePath)
     {
         var state = State;
         var now = state.NowTicks();
@@ -125,10 +133,46 @@ public static partial class FileUtilities
         if (elapsed >= 0 && elapsed <= SaveThrottleTicks)
         {
             Park(state, bytes, filePath, isAbsolutePath);
-            return;
+            return false;
         }
-        state.dicSaveTime[filePath] = now;
+        Write(state, bytes, filePath, isAbsolutePath);
+        return true;
+    }
+
+    private static void Write(FileStoreState state, byte[] bytes, string filePath, bool isAbsolutePath)
+    {
+        state.dicSaveTime[filePath] = state.NowTicks();
         WriteReplacing(ResolvePath(filePath, isAbsolutePath), bytes);
+        if (state.saveFailures.Remove(filePath, out var failure))
+        {
+            Log.Info("Saved " + filePath + " again after " + failure.Attempts + " failed attempts");
+        }
+    }
+
+    // The first failure of a path is logged in full and, when every other save still worked, makes the notice due;
+    // later ones only count and push the next attempt further out.
+    private static void WriteFailed(FileStoreState state, string filePath, bool isAbsolutePath, string prefix, Exception e)
+    {
+        if (!state.saveFailures.TryGetValue(filePath, out var failure))
+        {
+            Log.Error(prefix + e);
+            if (state.saveFailures.Count == 0)
+            {
+                state.SaveNoticeFolder = Path.GetDirectoryName(Path.GetFullPath(ResolvePath(filePath, isAbsolutePath)));
+            }
+            failure = new SaveFailure();
+            state.saveFailures[filePath] = failure;
+        }
+        failure.Failed(state.NowTicks());
+    }
+
+    /// <summary>The folder to tell the player about, once, when saves began to fail; none otherwise.</summary>
+    public static string? TakeSaveNotice()
+    {
+        var state = State;
+        var folder = state.SaveNoticeFolder;
+        state.SaveNoticeFolder = null;
+        return folder;
     }
 
     private static void Park(FileStoreState state, byte[] bytes, string filePath, bool isAbsolutePath)
@@ -154,28 +198,52 @@ public static partial class FileUtilities
         return true;
     }
 
-    /// <summary>Writes (or parks again) the oldest parked save.</summary>
+    /// <summary>
+    /// Writes (or parks again) the oldest parked save that may be tried now: a path whose saves are failing
+    /// waits out its retry interval (<see cref="SaveFailure"/>), and is then written without the throttle.
+    /// </summary>
     public static void AutoSaveSafeFile()
     {
-        var parked = State.dicCacheSafeLater;
+        var state = State;
+        var parked = state.dicCacheSafeLater;
         if (parked.Count == 0)
         {
             return;
         }
-        var entry = parked.GetAt(0).Value;
+        var now = state.NowTicks();
+        SafeDataSave? entry = null;
+        for (var i = 0; i < parked.Count && entry == null; i++)
+        {
+            var candidate = parked.GetAt(i).Value;
+            if (!state.saveFailures.TryGetValue(candidate.filePath, out var failure) || failure.IsDue(now))
+            {
+                entry = candidate;
+            }
+        }
+        if (entry == null)
+        {
+            return;
+        }
         try
         {
             if (entry.data != null)
             {
                 parked.Remove(entry.filePath);
-                SaveOrPark(entry.data, entry.filePath, entry.isAbsolutePath);
+                if (state.saveFailures.ContainsKey(entry.filePath))
+                {
+                    Write(state, entry.data, entry.filePath, entry.isAbsolutePath);
+                }
+                else
+                {
+                    SaveOrPark(entry.data, entry.filePath, entry.isAbsolutePath);
+                }
             }
         }
         catch (Exception e)
         {
             // The save must not be lost: keep it for the next round unless a newer one took its place.
             parked.TryAdd(entry.filePath, entry);
-            Log.Error("Exception AutoSaveSafeFile:" + e);
+            WriteFailed(state, entry.filePath, entry.isAbsolutePath, "Exception AutoSaveSafeFile:", e);
         }
     }
 
@@ -197,8 +265,7 @@ public static partial class FileUtilities
             }
             try
             {
-                WriteReplacing(ResolvePath(entry.filePath, entry.isAbsolutePath), entry.data);
-                state.dicSaveTime[entry.filePath] = state.NowTicks();
+                Write(state, entry.data, entry.filePath, entry.isAbsolutePath);
                 if (state.dicCacheSafeLater.TryGetValue(entry.filePath, out var now) && ReferenceEquals(now, entry))
                 {
                     state.dicCacheSafeLater.Remove(entry.filePath);
@@ -206,7 +273,7 @@ public static partial class FileUtilities
             }
             catch (Exception e)
             {
-                Log.Error("Exception AutoSaveSafeFile:" + e);
+                WriteFailed(state, entry.filePath, entry.isAbsolutePath, "Exception AutoSaveSafeFile:", e);
             }
         }
     }

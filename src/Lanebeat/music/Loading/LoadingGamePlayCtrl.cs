@@ -12,7 +12,7 @@ using Murmora.Data;
 namespace Lanebeat;
 
 /// <summary>The run's loading screen: fetches the song's audio and notes, builds the run and starts it.</summary>
-public sealed class LoadingGamePlayCtrl : Component
+public sealed partial class LoadingGamePlayCtrl : Component
 {
     public RectTransform? progressBar;
     public Image? progressBarValue;
@@ -40,7 +40,7 @@ public sealed class LoadingGamePlayCtrl : Component
     {
         staminaView?.SceneObject.SetActive(false);
         Analytics("Loading_GP", null);
-        PrepareSoundData();
+        RunStep(PrepareSoundData);
         UnitLocalization.OnUpdateLocalization += OnUpdateLocalization;
         OnUpdateLocalization();
     }
@@ -62,8 +62,8 @@ public sealed class LoadingGamePlayCtrl : Component
     public void Redownload()
     {
         btnRetry?.SetActive(false);
-        if (currentStep == 1) PrepareSoundData();
-        else if (currentStep == 2) PrepareMidiData();
+        if (currentStep == 1) RunStep(PrepareSoundData);
+        else if (currentStep == 2) RunStep(PrepareMidiData);
         else Log.Error("Wrong Step re-Download");
     }
 
@@ -121,7 +121,7 @@ public sealed class LoadingGamePlayCtrl : Component
         }
         Log.Info("ttt" + address);
         awaitedAddress = address;
-        DownloadFileUtil.Instance.OnDownloadSongFile(address, DownloadFileUtil.TypeDownload.Mp3, request =>
+        DownloadFileUtil.Instance.OnDownloadSongFile(address, DownloadFileUtil.TypeDownload.Mp3, Guarded<WebRequest?>(request =>
         {
             if (!TakeResult(address, request)) return;
             if (request != null && string.IsNullOrEmpty(request.Error) && request.AudioClip != null)
@@ -136,7 +136,7 @@ public sealed class LoadingGamePlayCtrl : Component
                 Log.Info("Fail To downloaded from server");
                 ShowMessageLoading(false, UnitLocalization.Instance.GetString(101, false));
             }
-        }, p => ShowProgressLoading(0.75f * p, 0.1f), 10, 3);
+        }), p => ShowProgressLoading(0.75f * p, 0.1f), 10, 3);
     }
 
     private void PrepareMidiData()
@@ -155,7 +155,7 @@ public sealed class LoadingGamePlayCtrl : Component
             {
                 notesData = notes;
                 ShowProgressLoading(1, 0.1f);
-                StartRoutine(IESetUpSetting());
+                StartRoutine(Guarded(IESetUpSetting()));
             }
             return;
         }
@@ -175,7 +175,7 @@ public sealed class LoadingGamePlayCtrl : Component
             }
         }
         awaitedAddress = address;
-        DownloadFileUtil.Instance.OnDownloadSongFile(address, DownloadFileUtil.TypeDownload.File, request =>
+        DownloadFileUtil.Instance.OnDownloadSongFile(address, DownloadFileUtil.TypeDownload.File, Guarded<WebRequest?>(request =>
         {
             if (!TakeResult(address, request)) return;
             if (request == null || !string.IsNullOrEmpty(request.Error))
@@ -189,8 +189,8 @@ public sealed class LoadingGamePlayCtrl : Component
             if (!TryGenerate(request.Bytes ?? [], out var notes)) return;
             if (!song.isLocal) FileUtilities.SaveFile(request.Bytes, song.GetNoteDataName(), false);
             notesData = notes;
-            StartRoutine(IESetUpSetting());
-        }, p => ShowProgressLoading(0.75f + 0.2f * p, 0.1f), 5, 2);
+            StartRoutine(Guarded(IESetUpSetting()));
+        }), p => ShowProgressLoading(0.75f + 0.2f * p, 0.1f), 5, 2);
     }
 
     // One result per download, for the address asked, while the screen exists; anything else is not ours.
@@ -233,12 +233,17 @@ public sealed class LoadingGamePlayCtrl : Component
         track.SetRoadModelById(road?.roadModelId ?? 1);
         track.dataNote = notesData;
         track._currentSong = backgroundTrack;
-        track.StartGamePlay();
+        var building = track.StartGamePlay();
         SoundPalette.Instance.StopAll(2);
         if (ballCtrl != null) ballCtrl.dontDie = MainGameManager.Instance.isNoDie;
         ShowProgressLoading(0.75f, 0.1f);
 
-        while (!track.GetmInitState()) yield return null;
+        while (!track.GetmInitState())
+        {
+            // The track builds the road in a routine of its own: one that ended without a road has failed.
+            if (building.IsDone) throw new InvalidOperationException("the road could not be built");
+            yield return null;
+        }
 
         var configs = MainGameManager.Instance.mainGameConfigs;
         track.GenerateObstacle(configs.MIN_NOTE_SYNC, configs.OBSTACLE_DISTANCE, 1.0f);
