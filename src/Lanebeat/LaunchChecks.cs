@@ -48,7 +48,9 @@ internal static class LaunchChecks
             throw new LaunchFailure(named ? "--data-dir: " + why : why + " (choose another with --data-dir DIR)");
         }
 
-        return DataFolderLock.TryAcquire(folder, out var error)
+        var held = DataFolderLock.TryAcquire(folder, out var error)
             ?? throw new LaunchFailure(error!, DataFolderInUseExit);
+        if (held.ReadOnly) Engine.Diagnostics.Log.Warning("The data folder " + held.Folder + " cannot be written: it is not locked for this copy");
+        return held;
     }
 }

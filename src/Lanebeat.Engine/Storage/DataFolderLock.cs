@@ -11,7 +11,7 @@ public sealed class DataFolderLock : IDisposable
 
     private FileStream? stream;
 
-    private DataFolderLock(FileStream stream, string folder)
+    private DataFolderLock(FileStream? stream, string folder)
     {
         this.stream = stream;
         Folder = folder;
@@ -40,12 +40,38 @@ public sealed class DataFolderLock : IDisposable
                     "Close it, or start this copy with --data-dir DIR to use another folder.";
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is UnauthorizedAccessException || (e is IOException io && IsReadOnly(io)))
+        {
+            // A folder the game cannot write keeps nothing a second copy could overwrite: play on without
+            // the lock (the saves say on screen that they fail), holding an old lock file if there is one.
+            error = null;
+            return new DataFolderLock(TryLockExisting(path), full) { ReadOnly = true };
+        }
+        catch (IOException e)
         {
             error = $"cannot lock the data folder {full}: {e.Message}";
             return null;
         }
     }
+
+    /// <summary>True when the folder could not be written, so the lock is held only through an existing lock file, if at all.</summary>
+    public bool ReadOnly { get; private init; }
+
+    private static FileStream? TryLockExisting(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, 1, FileOptions.None) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    // EROFS, EACCES and EPERM: the folder is there but cannot be written.
+    private static bool IsReadOnly(IOException e) =>
+        !OperatingSystem.IsWindows() && (e.HResult & 0xFFFF) is 30 or 13 or 1;
 
     // A sharing violation, as opposed to a missing folder or a read-only disk.
     private static bool IsHeldElsewhere(IOException e)

@@ -301,11 +301,11 @@ public sealed class LoadingTests : IDisposable
     {
         Boot();
         Online(false);
-        var song = ConfigManager.Instance.configSongData!.GetSongDataById(0)!;
-        var velocity = song.velocity;
-        song.velocity = float.NaN;
-
         Open(0);
+        // A road without its path throws inside the building routine, before the road stands.
+        var track = run!.Find<InfiniteTrack>() ?? throw new InvalidOperationException("no track");
+        var path = track.TrackSpline;
+        track.TrackSpline = null!;
         WaitStopped();
         Assert.Equal(2, Loader.currentStep);
         Assert.Equal(Text(103), Loader.progressBarMessage!.Value);
@@ -313,7 +313,7 @@ public sealed class LoadingTests : IDisposable
             t => t.StartsWith("Loading step 2 failed: ", StringComparison.Ordinal));
         Assert.False(run!.Rolling);
 
-        song.velocity = velocity;
+        track.TrackSpline = path;
         Loader.Redownload();
         Assert.False(RetryShown);
         WaitRolling();
