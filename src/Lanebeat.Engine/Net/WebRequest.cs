@@ -17,6 +17,7 @@ public sealed class WebRequest : IRoutineWait, IDisposable
     private long received;
     private long expected = -1;
     private volatile bool finishedOnWorker;
+    private volatile bool bodyReceived;
     private volatile bool aborted;
 
     private WebRequest(World world, string url, WebRequestKind kind, string? fileType)
@@ -37,6 +38,15 @@ public sealed class WebRequest : IRoutineWait, IDisposable
     /// <summary>Seconds before the request gives up (0: never).</summary>
     public float Timeout { get; set; }
 
+    /// <summary>Bytes a body may not exceed unless the caller says otherwise.</summary>
+    public const long DefaultMaxBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// The most bytes the body may hold, on the wire and unpacked; a longer (or longer declared) body ends
+    /// the request with an error as soon as it shows. Set before <see cref="Send"/>.
+    /// </summary>
+    public long MaxBytes { get; set; } = DefaultMaxBytes;
+
     public bool IsSent { get; private set; }
 
     public bool IsDone { get; private set; }
@@ -49,6 +59,12 @@ public sealed class WebRequest : IRoutineWait, IDisposable
     public bool IsError => Error != null;
 
     public int ResponseCode { get; private set; }
+
+    /// <summary>
+    /// True once the whole body is in and only decoding is left (set on the worker thread, so a wait can stop
+    /// counting a stall while a long file decodes).
+    /// </summary>
+    public bool IsBodyReceived => bodyReceived || IsDone;
 
     /// <summary>Share of the body received, 0..1; stays 0 while the length is unknown, 1 once done.</summary>
     public float DownloadProgress
@@ -65,7 +81,11 @@ public sealed class WebRequest : IRoutineWait, IDisposable
         }
     }
 
+    /// <summary>Bytes received so far (as sent, before unpacking), whether or not the length is known.</summary>
     public long DownloadedBytes => Interlocked.Read(ref received);
+
+    /// <summary>The declared length of the body as sent, or -1 while unknown.</summary>
+    public long ExpectedBytes => Interlocked.Read(ref expected);
 
     public byte[]? Bytes { get; private set; }
 
@@ -74,6 +94,9 @@ public sealed class WebRequest : IRoutineWait, IDisposable
     public AudioClip? AudioClip { get; private set; }
 
     public Texture2D? Texture { get; private set; }
+
+    /// <summary>The requests of <paramref name="world"/> sent and not yet done (main thread).</summary>
+    public static IReadOnlyList<WebRequest> UnderWay(World world) => world.GetOrAddService(static () => new Pending()).Requests;
 
     public static WebRequest Get(string url) => new(World.Require(), url, WebRequestKind.Data, null);
 
@@ -90,6 +113,7 @@ public sealed class WebRequest : IRoutineWait, IDisposable
         }
 
         IsSent = true;
+        world.GetOrAddService(static () => new Pending()).Requests.Add(this);
         cancel = new CancellationTokenSource();
         if (Timeout > 0)
         {
@@ -99,7 +123,8 @@ public sealed class WebRequest : IRoutineWait, IDisposable
         var token = cancel.Token;
         var decoder = world.GetService<IMediaDecoder>() ?? WavOnlyDecoder.Instance;
         var packaged = world.Paths.PackagedFolder;
-        _ = Task.Run(() => RunAsync(token, decoder, packaged));
+        var cap = MaxBytes;
+        _ = Task.Run(() => RunAsync(token, decoder, packaged, cap));
         return this;
     }
 
@@ -118,13 +143,14 @@ public sealed class WebRequest : IRoutineWait, IDisposable
         }
     }
 
-    private async Task RunAsync(CancellationToken token, IMediaDecoder decoder, string packagedFolder)
+    private async Task RunAsync(CancellationToken token, IMediaDecoder decoder, string packagedFolder, long cap)
     {
-        var outcome = await WebFetch.FetchAsync(Url, packagedFolder, token, (got, total) =>
+        var outcome = await WebFetch.FetchAsync(Url, packagedFolder, cap, token, (got, total) =>
         {
             Interlocked.Exchange(ref expected, total);
             Interlocked.Exchange(ref received, got);
         }).ConfigureAwait(false);
+        bodyReceived = true;
 
         AudioClip? clip = null;
         Texture2D? picture = null;
@@ -135,7 +161,11 @@ public sealed class WebRequest : IRoutineWait, IDisposable
             var name = NameOf(Url);
             try
             {
-                if (Kind == WebRequestKind.Audio)
+                if (Kind == WebRequestKind.Audio && type.Equals(".mp3", StringComparison.OrdinalIgnoreCase) && Mp3Frames.IsCutShort(outcome.Bytes))
+                {
+                    error = "Audio file is cut short";
+                }
+                else if (Kind == WebRequestKind.Audio)
                 {
                     clip = decoder.DecodeAudio(outcome.Bytes, type, name, out var e);
                     error = clip == null ? e : null;
@@ -166,9 +196,16 @@ public sealed class WebRequest : IRoutineWait, IDisposable
         IsDone = true;
         cancel?.Dispose();
         cancel = null;
+        world.GetOrAddService(static () => new Pending()).Requests.Remove(this);
     }
 
-    internal bool FinishedOnWorker => finishedOnWorker;
+    private sealed class Pending
+    {
+        public readonly List<WebRequest> Requests = [];
+    }
+
+    /// <summary>True once the worker is through: the result lands between the next two frames.</summary>
+    public bool IsResultPending => finishedOnWorker && !IsDone;
 
     private static string NameOf(string url)
     {

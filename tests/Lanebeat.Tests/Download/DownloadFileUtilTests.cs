@@ -1,4 +1,5 @@
 using Lanebeat.ContentServer;
+using Lanebeat.Engine.Net;
 
 namespace Lanebeat.Tests.Download;
 
@@ -62,6 +63,73 @@ public sealed class DownloadFileUtilTests
         Assert.Equal(probe.Progress.Order(), probe.Progress);
         Assert.Contains(probe.Progress, p => p > 0.4f && p < 0.6f);
         Assert.True(w.Clock.Seconds > 50, "the download should have lasted far longer than its time-out");
+    }
+
+    // 64 KB per second of game time, in parts of 16 KB, for 40 s: the length unknown (or only the packed one
+    // known) must not read as a stall, which a 5 s time-out would otherwise end again and again.
+    [Theory]
+    [InlineData("nolength")]
+    [InlineData("gzip")]
+    [InlineData("length")]
+    public void A_steady_download_completes_whether_or_not_its_length_is_known(string mode)
+    {
+        const int part = 16 * 1024, parts = 160;
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+        var path = $"steady/{part * parts}/{part}/{mode}";
+        var probe = new DownloadProbe(w).Start(server.BaseAddress + path, File, 5f, 0);
+
+        // The packed body of "gzip" takes a part more than the plain one.
+        for (var i = 0; i < parts + 2 && probe.Results.Count == 0; i++)
+        {
+            var before = server.TrickleSent;
+            server.Release(1);
+            SpinWait.SpinUntil(() => server.TrickleSent > before || probe.Util.currentRequest?.IsResultPending == true, TimeSpan.FromSeconds(10));
+            WaitUntilReceived(probe.Util, server.TrickleSent);
+            for (var f = 0; f < 15 && probe.Results.Count == 0; f++)
+            {
+                w.Step(1.0 / 60);
+            }
+        }
+        probe.RunToResult();
+
+        var result = probe.Result;
+        Assert.NotNull(result);
+        Assert.Null(result.Error);
+        Assert.Equal(FaultServer.Body(part * parts), result.Bytes);
+        Assert.Equal(1, server.Hits("/" + path));
+        Assert.True(w.Clock.Seconds > 39, "the download lasted eight times its time-out");
+    }
+
+    // One byte every 0.2 s with an honest length of 2000: never a stall, but the attempt's deadline (its cap at a
+    // slow connection plus the allowance: 60.06 s for 4 KB) ends it, and then every retry the same way.
+    [Fact]
+    public void A_drip_that_never_stalls_ends_at_the_attempts_deadline()
+    {
+        const long cap = 4096;
+        using var server = new FaultServer();
+        using var w = new TestWorld();
+        var util = DownloadFileUtil.Instance;
+        w.Step();
+        var results = new List<WebRequest?>();
+        util.OnDownloadSongFile(server.BaseAddress + "trickle/2000", File, r => results.Add(r), null, 5f, 0, cap);
+        var start = w.Clock.Seconds;
+
+        for (var sent = 1; sent <= 2000 && results.Count == 0; sent++)
+        {
+            server.Release(1);
+            WaitUntilReceived(util, sent);
+            for (var f = 0; f < 12 && results.Count == 0; f++)
+            {
+                w.Step(0.2 / 12);
+            }
+        }
+
+        Assert.Null(Assert.Single(results));
+        var took = w.Clock.Seconds - start;
+        Assert.InRange(took, DownloadLimits.AttemptSeconds(cap), DownloadLimits.AttemptSeconds(cap) + 0.5);
+        Assert.InRange(server.TrickleSent, 250, 350);
+        Assert.Contains("Download took too long: " + server.BaseAddress + "trickle/2000", w.World.Logs.Texts());
     }
 
     [Theory]
@@ -226,6 +294,11 @@ public sealed class DownloadFileUtilTests
             Thread.Sleep(1);
         }
     }
+
+    private static void WaitUntilReceived(DownloadFileUtil util, int bytes) =>
+        Assert.True(
+            SpinWait.SpinUntil(() => (util.currentRequest?.DownloadedBytes ?? 0) >= bytes || util.currentRequest?.IsResultPending == true, TimeSpan.FromSeconds(10)),
+            "the released bytes never arrived");
 
     private static SyncHost Run(Task<ContentServerHost> start) => new(start.GetAwaiter().GetResult());
 

@@ -8,7 +8,10 @@ namespace Lanebeat.Tests.Download;
 /// <summary>
 /// A misbehaving HTTP server on loopback. Paths choose the fault:
 /// /ok/N (N bytes), /stall (head, then silence), /500, /drop (part of the body, then the
-/// connection closes), /trickle/N (N bytes, sent only as the test releases them), /empty (200, no body).
+/// connection closes), /trickle/N (N bytes, sent only as the test releases them), /empty (200, no body),
+/// /steady/N/K/MODE (N bytes in parts of K, one part per release; MODE "length", "nolength" or "gzip": the
+/// body packed, declared with its packed length, and its packed bytes sent in parts of K), /files/PATH (the file
+/// at PATH, unescaped once, under the folder given to the constructor: any name a file system takes).
 /// </summary>
 internal sealed class FaultServer : IDisposable
 {
@@ -18,8 +21,11 @@ internal sealed class FaultServer : IDisposable
     private readonly ConcurrentBag<TcpClient> clients = [];
     private readonly SemaphoreSlim trickleGate = new(0);
 
-    public FaultServer()
+    private readonly string? root;
+
+    public FaultServer(string? root = null)
     {
+        this.root = root;
         listener.Start();
         BaseAddress = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/";
         _ = AcceptLoop();
@@ -36,7 +42,7 @@ internal sealed class FaultServer : IDisposable
 
     public int Hits(string path) => hits.GetValueOrDefault(path);
 
-    /// <summary>Lets /trickle send that many more bytes.</summary>
+    /// <summary>Lets /trickle send that many more bytes (/steady that many more parts).</summary>
     public void Release(int bytes) => trickleGate.Release(bytes);
 
     private async Task AcceptLoop()
@@ -104,6 +110,20 @@ internal sealed class FaultServer : IDisposable
                         Interlocked.Increment(ref trickleSent);
                     }
                     break;
+                case "files" when root != null:
+                    var file = Path.Combine(root, Uri.UnescapeDataString(path["/files/".Length..]));
+                    if (!File.Exists(file) || !Path.GetFullPath(file).StartsWith(Path.GetFullPath(root), StringComparison.Ordinal))
+                    {
+                        await Head(stream, 404, "Not Found", 0);
+                        break;
+                    }
+                    var bytes = await File.ReadAllBytesAsync(file, stop.Token);
+                    await Head(stream, 200, "OK", bytes.Length);
+                    await stream.WriteAsync(bytes, stop.Token);
+                    break;
+                case "steady":
+                    await Steady(stream, int.Parse(parts[1]), int.Parse(parts[2]), parts[3]);
+                    break;
                 default:
                     await Head(stream, 404, "Not Found", 0);
                     break;
@@ -113,6 +133,37 @@ internal sealed class FaultServer : IDisposable
         }
         catch (Exception e) when (e is OperationCanceledException or IOException or ObjectDisposedException or SocketException)
         {
+        }
+    }
+
+    private async Task Steady(NetworkStream stream, int length, int part, string mode)
+    {
+        var body = Body(length);
+        var headers = mode switch
+        {
+            "length" => $"Content-Length: {length}\r\n",
+            "gzip" => "Content-Encoding: gzip\r\n",
+            _ => "",
+        };
+        if (mode == "gzip")
+        {
+            var packed = new MemoryStream();
+            using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.NoCompression, leaveOpen: true))
+            {
+                gzip.Write(body);
+            }
+            body = packed.ToArray();
+            headers += $"Content-Length: {body.Length}\r\n";
+        }
+        var head = $"HTTP/1.1 200 OK\r\nContent-Type: application/octet-stream\r\n{headers}Connection: close\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
+        for (var at = 0; at < body.Length; at += part)
+        {
+            await trickleGate.WaitAsync(stop.Token);
+            var n = Math.Min(part, body.Length - at);
+            await stream.WriteAsync(body.AsMemory(at, n), stop.Token);
+            await stream.FlushAsync(stop.Token);
+            Interlocked.Add(ref trickleSent, n);
         }
     }
 

@@ -56,6 +56,48 @@ public sealed class SongDownloadRunTests : IDisposable
         Assert.Contains("Already in local", next.World.Logs.Texts());
     }
 
+    // A song file named "a#b%20c.mp3" on the server (addressed as "a%23b%2520c.mp3"), the game installed in a
+    // folder with "#" and its data in one with "#" and "%": the cached name keeps "%", the paths "#", and the
+    // file addresses made of them must still lead back to the files.
+    [ContentTheory]
+    [InlineData("lanebeat")]
+    [InlineData("lane#beat %20")]
+    public void A_song_whose_name_holds_hash_and_percent_plays_from_the_cache_offline(string installFolder)
+    {
+        var root = RunWorld.RepoRoot();
+        var served = Path.Combine(writable, "served");
+        Directory.CreateDirectory(Path.Combine(served, "songs"));
+        File.Copy(Path.Combine(root, "server-content", "songs", "03.mp3"), Path.Combine(served, "songs", "a#b%20c.mp3"));
+        File.Copy(Path.Combine(root, "server-content", "songs", "03.mid"), Path.Combine(served, "songs", "a#b%20c.mid"));
+        var install = Path.Combine(writable, installFolder);
+        Directory.CreateDirectory(install);
+        Directory.CreateSymbolicLink(Path.Combine(install, "assets"), Path.Combine(root, "assets"));
+        var data = Path.Combine(writable, "da#ta%25");
+        int firstNotes;
+        using (var server = new FaultServer(served))
+        {
+            using var first = new Launch(data, Path.Combine(install, "assets"));
+            first.StartSong(ServerSong, server.BaseAddress + "files/", NameWithHashAndPercent);
+            firstNotes = first.NoteCount;
+            Assert.Equal(1, server.Hits("/files/songs/a%23b%2520c.mp3"));
+            Assert.Equal(1, server.Hits("/files/songs/a%23b%2520c.mid"));
+        }
+        Assert.True(firstNotes > 10, $"the song lays out {firstNotes} notes");
+        Assert.Equal(new[] { "3_a%23b%2520c.mid", "3_a%23b%2520c.mp3" }, Directory.GetFiles(data, "3_*").Select(Path.GetFileName).Order());
+
+        using var next = new Launch(data, Path.Combine(install, "assets"));
+        EngineDevice.For(next.World).ReachabilityOverride = false;
+        next.StartSong(ServerSong, "http://127.0.0.1:9/", NameWithHashAndPercent);
+        Assert.Equal(firstNotes, next.NoteCount);
+        Assert.Contains("Already in local", next.World.Logs.Texts());
+    }
+
+    private static void NameWithHashAndPercent(ConfigSongItem song)
+    {
+        song.urlSongData = "songs/a%23b%2520c.mp3";
+        song.urlNoteData = "songs/a%23b%2520c.mid";
+    }
+
     /// <summary>One launch of the game over a writable folder that outlives it.</summary>
     private sealed class Launch : IDisposable
     {
@@ -79,11 +121,12 @@ public sealed class SongDownloadRunTests : IDisposable
 
         public int NoteCount => InfiniteTrack.instance?.listDiamondPos.Count ?? 0;
 
-        public void StartSong(int songId, string serverBase)
+        public void StartSong(int songId, string serverBase, Action<ConfigSongItem>? change = null)
         {
             StepUntil(() => World.FindObjectOfType<InitializeSceneCtrl>() is null or { IsCompleted: true }
                 && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 60, "the start-up");
             MainGameManager.Instance.configPath.server = [serverBase, serverBase];
+            change?.Invoke(ConfigManager.Instance.configSongData!.GetSongDataById(songId)!);
             PlayerDataService.Instance.SetSong(songId);
             MainGameManager.Instance.OpenPlayScene();
             StepUntil(() => InfiniteTrack.instance is { } t && t.Controller is { IsPlaying: true } && t.curAudioSr != null, 90, "the run start");

@@ -22,12 +22,14 @@ public sealed class LoadingTests : IDisposable
     {
         ServerAudioMissing,
         ServerAudioCorrupt,
+        ServerAudioCutShort,
         ServerNotesMissing,
         ServerNotesCorrupt,
         ServerNotesWithoutNotes,
         OfflineNothingCached,
         OfflineOnlyAudioCached,
         CachedAudioCorrupt,
+        CachedAudioCutShort,
         CachedNotesCorrupt,
         CachedNotesEmpty,
     }
@@ -42,6 +44,11 @@ public sealed class LoadingTests : IDisposable
     }
 
     private static string Source(string file) => Path.Combine(RunWorld.RepoRoot(), "server-content", "songs", file);
+
+    private static byte[] HalfTheSong() => File.ReadAllBytes(Source("03.mp3"))[..(int)(new FileInfo(Source("03.mp3")).Length / 2)];
+
+    // The song's first half ends on a frame boundary; 100 bytes more end inside the next frame.
+    private static byte[] CutInsideAFrame() => File.ReadAllBytes(Source("03.mp3"))[..(HalfTheSong().Length + 100)];
 
     private static byte[] Garbage(int length) => Enumerable.Range(0, length).Select(i => (byte)(i * 37 + 11)).ToArray();
 
@@ -65,11 +72,13 @@ public sealed class LoadingTests : IDisposable
 
     private static string Text(int id) => UnitLocalization.Instance.GetString(id, false);
 
-    /// <summary>Requests the server answered for that path (its log line is written just after the answer).</summary>
-    private int Hits(string path)
+    private int Hits(string path) => requests.Lines.Count(l => l.Contains(" GET " + path + " ", StringComparison.Ordinal));
+
+    /// <summary>The server answered that path so many times; its log line is written just after the answer, so give it a moment.</summary>
+    private void AssertHits(int expected, string path)
     {
-        Thread.Sleep(100);
-        return requests.Lines.Count(l => l.Contains(" GET " + path + " ", StringComparison.Ordinal));
+        SpinWait.SpinUntil(() => Hits(path) >= expected, TimeSpan.FromSeconds(5));
+        Assert.Equal(expected, Hits(path));
     }
 
     private void Boot(bool serverHasAudio = true, bool serverHasNotes = true, int music = 1)
@@ -97,7 +106,15 @@ public sealed class LoadingTests : IDisposable
         Wait(() => run!.Find<LoadingGamePlayCtrl>() != null, 30, "the loading screen");
     }
 
-    // Files are read and decoded on worker threads in real time: give them a little with every frame.
+    // Set by a test whose server holds answers back on purpose: frames do not wait for what it is asked.
+    private string? stallingServer;
+
+    /// <summary>
+    /// Steps frames until the condition holds. Files are read on worker threads in real time while the
+    /// downloader's time-outs run on the game clock: unless a test stalls a fetch on purpose, a frame does not
+    /// start before the fetch under way is read and decoded (or 10 s pass), so a busy machine cannot run a
+    /// time-out out and make the downloader ask again.
+    /// </summary>
     private void Wait(Func<bool> condition, double seconds, string what, Action? everyFrame = null)
     {
         var end = run!.Seconds + seconds;
@@ -107,7 +124,15 @@ public sealed class LoadingTests : IDisposable
             {
                 throw new TimeoutException(what + " did not happen; log:\n" + string.Join("\n", World.Logs.Texts().TakeLast(20)));
             }
-            Thread.Sleep(2);
+            foreach (var fetch in Lanebeat.Engine.Net.WebRequest.UnderWay(World))
+            {
+                if (stallingServer == null || !fetch.Url.StartsWith(stallingServer, StringComparison.Ordinal))
+                {
+                    SpinWait.SpinUntil(() => fetch.IsResultPending, TimeSpan.FromSeconds(10));
+                }
+            }
+            // What the stalling server sends comes in real time; its tests count on the game clock running ahead.
+            if (stallingServer != null) Thread.Sleep(2);
             run.Step();
             everyFrame?.Invoke();
         }
@@ -123,33 +148,38 @@ public sealed class LoadingTests : IDisposable
         Events.Count(e => e.eventName == "Init_GamePlay" && Equals(e.eventData["Step"], step));
 
     // A fetch that fails runs 1 + the downloader's retries (3 for the audio, 2 for the notes); a readable
-    // answer that does not make notes is one request.
+    // answer that does not make notes is one request. A cached file that does not decode or make notes is
+    // removed, so the retry fetches it again; nothing that failed is ever cached.
     [ContentTheory]
-    [InlineData(Fault.ServerAudioMissing, 101, 1, false, 4, 0, true)]
-    [InlineData(Fault.ServerAudioCorrupt, 101, 1, false, 4, 0, true)]
-    [InlineData(Fault.ServerNotesMissing, 103, 2, true, 1, 3, true)]
-    [InlineData(Fault.ServerNotesCorrupt, 103, 2, true, 1, 1, true)]
-    [InlineData(Fault.ServerNotesWithoutNotes, 103, 2, true, 1, 1, true)]
-    [InlineData(Fault.OfflineNothingCached, 101, 1, false, 0, 0, true)]
-    [InlineData(Fault.OfflineOnlyAudioCached, 101, 2, true, 0, 0, true)]
-    [InlineData(Fault.CachedAudioCorrupt, 101, 1, true, 0, 0, false)]
-    [InlineData(Fault.CachedNotesCorrupt, 103, 2, true, 0, 0, false)]
-    [InlineData(Fault.CachedNotesEmpty, 103, 2, true, 0, 0, false)]
+    [InlineData(Fault.ServerAudioMissing, 101, 1, false, 4, 0)]
+    [InlineData(Fault.ServerAudioCorrupt, 101, 1, false, 4, 0)]
+    [InlineData(Fault.ServerAudioCutShort, 101, 1, false, 4, 0)]
+    [InlineData(Fault.ServerNotesMissing, 103, 2, true, 1, 3)]
+    [InlineData(Fault.ServerNotesCorrupt, 103, 2, true, 1, 1)]
+    [InlineData(Fault.ServerNotesWithoutNotes, 103, 2, true, 1, 1)]
+    [InlineData(Fault.OfflineNothingCached, 101, 1, false, 0, 0)]
+    [InlineData(Fault.OfflineOnlyAudioCached, 101, 2, true, 0, 0)]
+    [InlineData(Fault.CachedAudioCorrupt, 101, 1, false, 0, 0)]
+    [InlineData(Fault.CachedAudioCutShort, 101, 1, false, 0, 0)]
+    [InlineData(Fault.CachedNotesCorrupt, 103, 2, true, 0, 0)]
+    [InlineData(Fault.CachedNotesEmpty, 103, 2, true, 0, 0)]
     public void A_failing_step_stops_with_its_message_and_the_retry_which_reruns_only_that_step(
-        Fault fault, int text, int step, bool audioCached, int audioRequests, int noteRequests, bool healable)
+        Fault fault, int text, int step, bool audioCached, int audioRequests, int noteRequests)
     {
         Boot(
-            serverHasAudio: fault is not (Fault.ServerAudioMissing or Fault.ServerAudioCorrupt),
+            serverHasAudio: fault is not (Fault.ServerAudioMissing or Fault.ServerAudioCorrupt or Fault.ServerAudioCutShort),
             serverHasNotes: fault is not (Fault.ServerNotesMissing or Fault.ServerNotesCorrupt or Fault.ServerNotesWithoutNotes));
         Online(fault is not (Fault.OfflineNothingCached or Fault.OfflineOnlyAudioCached));
         if (fault == Fault.ServerAudioCorrupt) File.WriteAllBytes(ServerFile(Mp3), Garbage(20000));
+        // Cut inside a frame and served with its honest length: a decoder would drop the last frame and play the rest.
+        if (fault == Fault.ServerAudioCutShort) File.WriteAllBytes(ServerFile(Mp3), CutInsideAFrame());
         if (fault == Fault.ServerNotesCorrupt) File.WriteAllBytes(ServerFile(Mid), Garbage(3000));
         if (fault == Fault.ServerNotesWithoutNotes) File.WriteAllBytes(ServerFile(Mid), NoNotes());
         if (fault is Fault.OfflineOnlyAudioCached or Fault.CachedNotesCorrupt or Fault.CachedNotesEmpty) File.Copy(Source("03.mp3"), Cached("3_03.mp3"));
         if (fault == Fault.CachedAudioCorrupt) File.WriteAllBytes(Cached("3_03.mp3"), Garbage(20000));
+        if (fault == Fault.CachedAudioCutShort) File.WriteAllBytes(Cached("3_03.mp3"), CutInsideAFrame());
         if (fault == Fault.CachedNotesCorrupt) File.WriteAllBytes(Cached("3_03.mid"), Garbage(3000));
         if (fault == Fault.CachedNotesEmpty) File.WriteAllBytes(Cached("3_03.mid"), []);
-        var cachedNotesBefore = File.Exists(Cached("3_03.mid")) ? File.ReadAllBytes(Cached("3_03.mid")) : null;
 
         Open(ServerSong);
         WaitStopped();
@@ -161,10 +191,10 @@ public sealed class LoadingTests : IDisposable
         Assert.False(loader.staminaView!.SceneObject.ActiveSelf);
         Assert.False(run!.Rolling);
         Assert.Equal(audioCached, File.Exists(Cached("3_03.mp3")));
-        // Only note content that produced notes is cached; a cached one that fails stays as it was.
-        Assert.Equal(cachedNotesBefore, File.Exists(Cached("3_03.mid")) ? File.ReadAllBytes(Cached("3_03.mid")) : null);
-        Assert.Equal(audioRequests, Hits(Mp3));
-        Assert.Equal(noteRequests, Hits(Mid));
+        // Only note content that produced notes is cached; a cached one that fails is gone.
+        Assert.False(File.Exists(Cached("3_03.mid")));
+        AssertHits(audioRequests, Mp3);
+        AssertHits(noteRequests, Mid);
         Assert.Equal(1, StepEvents("1"));
         Assert.Equal(step == 2 ? 1 : 0, StepEvents("2"));
         var logs = World.Logs.Texts();
@@ -173,30 +203,20 @@ public sealed class LoadingTests : IDisposable
         Assert.Equal(generation, logs.Any(l => l.StartsWith("Error load midi data from binaryNoteData: ERROR:", StringComparison.Ordinal)));
         Assert.Equal(!generation && !offline, logs.Contains("Fail To downloaded from server"));
         if (fault == Fault.CachedNotesEmpty) Assert.Contains("Error load midi data from binaryNoteData: ERROR:MIDI file is empty", logs);
+        var damagedCache = fault is Fault.CachedAudioCorrupt or Fault.CachedAudioCutShort or Fault.CachedNotesCorrupt or Fault.CachedNotesEmpty;
+        Assert.Equal(damagedCache, logs.Any(l => l.StartsWith("Removed damaged cached file: ", StringComparison.Ordinal)));
 
-        // Heal what broke, where the player can (the network, the server); a cached file is trusted as it is.
-        if (fault == Fault.ServerAudioMissing || fault == Fault.ServerAudioCorrupt) File.Copy(Source("03.mp3"), ServerFile(Mp3), overwrite: true);
+        // Heal what broke, where the player can (the network, the server); a damaged cached file went by itself.
+        if (fault is Fault.ServerAudioMissing or Fault.ServerAudioCorrupt or Fault.ServerAudioCutShort) File.Copy(Source("03.mp3"), ServerFile(Mp3), overwrite: true);
         if (fault is Fault.ServerNotesMissing or Fault.ServerNotesCorrupt or Fault.ServerNotesWithoutNotes) File.Copy(Source("03.mid"), ServerFile(Mid), overwrite: true);
         Online(true);
 
         loader.Redownload();
         Assert.Equal(step, loader.currentStep);
-        if (fault is not (Fault.CachedNotesCorrupt or Fault.CachedNotesEmpty))
-        {
-            // While the step fetches, the retry is hidden; cached note content fails within the press itself.
-            Assert.False(RetryShown);
-            Assert.Equal(Text(607), loader.progressBarMessage.Value);
-        }
+        // While the step fetches, the retry is hidden.
+        Assert.False(RetryShown);
+        Assert.Equal(Text(607), loader.progressBarMessage.Value);
 
-        if (!healable)
-        {
-            WaitStopped();
-            Assert.Equal(Text(text), loader.progressBarMessage.Value);
-            Assert.Equal(step, loader.currentStep);
-            Assert.Equal(0, Hits(Mp3) + Hits(Mid));
-            Assert.Equal(2, StepEvents(step.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-            return;
-        }
         WaitRolling();
         Assert.False(loader.myCanvas.Enabled);
         Assert.True(File.Exists(Cached("3_03.mp3")));
@@ -206,8 +226,44 @@ public sealed class LoadingTests : IDisposable
         Assert.Equal(step == 1 ? 2 : 1, StepEvents("1"));
         Assert.Equal(step == 2 ? 2 : 1, StepEvents("2"));
         Assert.Equal(1, StepEvents("Final"));
-        Assert.Equal(audioRequests + (step == 1 ? 1 : 0), Hits(Mp3));
-        Assert.Equal(noteRequests + 1, Hits(Mid));
+        Assert.Equal(File.ReadAllBytes(Source("03.mp3")), File.ReadAllBytes(Cached("3_03.mp3")));
+        AssertHits(audioRequests + (step == 1 ? 1 : 0), Mp3);
+        AssertHits(noteRequests + 1, Mid);
+    }
+
+    // Half the song, cut on a frame boundary, decodes as a shorter song: served (with its honest length) it is
+    // cached by the audio step, cached it is read; either way the notes outlast it, so it is dropped and the
+    // screen stops at the audio step, whose retry fetches the whole song once the server has it.
+    [ContentTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Audio_that_ends_long_before_its_notes_is_dropped_and_fetched_again_on_retry(bool cached)
+    {
+        Boot();
+        Online(true);
+        if (cached) File.WriteAllBytes(Cached("3_03.mp3"), HalfTheSong());
+        else File.WriteAllBytes(ServerFile(Mp3), HalfTheSong());
+
+        Open(ServerSong);
+        WaitStopped();
+
+        var loader = Loader;
+        Assert.Equal(1, loader.currentStep);
+        Assert.Equal(Text(101), loader.progressBarMessage!.Value);
+        Assert.False(File.Exists(Cached("3_03.mp3")));
+        Assert.True(File.Exists(Cached("3_03.mid")), "the notes were fine and stay cached");
+        Assert.Contains(World.Logs.Texts(), l => l.StartsWith("Song audio ends at ", StringComparison.Ordinal));
+        AssertHits(cached ? 0 : 1, Mp3);
+        AssertHits(1, Mid);
+
+        if (!cached) File.Copy(Source("03.mp3"), ServerFile(Mp3), overwrite: true);
+        loader.Redownload();
+        WaitRolling();
+        Assert.Equal(File.ReadAllBytes(Source("03.mp3")), File.ReadAllBytes(Cached("3_03.mp3")));
+        Assert.True(run!.Track._currentSong!.Length > 100);
+        AssertHits(cached ? 1 : 2, Mp3);
+        AssertHits(1, Mid);
+        Assert.Contains("Already in local", World.Logs.Texts());
     }
 
     [ContentTheory]
@@ -280,16 +336,17 @@ public sealed class LoadingTests : IDisposable
         Assert.All(widths.Where(w => w.Events < 3), w => Assert.InRange(w.Width, 0, 0.75f * full + 1));
         Assert.All(widths, w => Assert.InRange(w.Width, 0, full));
         var setUp = widths.FindIndex(w => w.Events >= 4);
-        Assert.Contains(widths.Skip(setUp), w => Math.Abs(w.Width - 0.75f * full) <= 1);
+        // (A cached song's steps can all end within one frame, before the bar has moved at all.)
+        if (setup != Setup.CachedOffline) Assert.Contains(widths.Skip(setUp), w => Math.Abs(w.Width - 0.75f * full) <= 1);
         Assert.Equal(full, loader.progressBarValue!.RectTransform.SizeDelta.X);
 
         var logs = World.Logs.Texts();
         Assert.Contains("Prepare song id: " + songId, logs);
-        Assert.Equal("file://" + World.Paths.PackagedFolder + "/files/songs/x.mid", loader.StreamingURL("songs/x.mid"));
+        Assert.Equal(new Uri(Path.Combine(World.Paths.PackagedFolder, "files", "songs", "x.mid")).AbsoluteUri, loader.StreamingURL("songs/x.mid"));
         Assert.Equal(setup == Setup.CachedOffline, logs.Contains("Already in local"));
         Assert.Equal(setup != Setup.CachedOffline, logs.Contains("download success in local"));
-        Assert.Equal(setup == Setup.ServerOnline ? 1 : 0, Hits(Mp3));
-        Assert.Equal(setup == Setup.ServerOnline ? 1 : 0, Hits(Mid));
+        AssertHits(setup == Setup.ServerOnline ? 1 : 0, Mp3);
+        AssertHits(setup == Setup.ServerOnline ? 1 : 0, Mid);
         var packaged = setup == Setup.PackagedOffline;
         Assert.Equal(!packaged, File.Exists(Cached("3_03.mp3")) && File.Exists(Cached("3_03.mid")));
         if (packaged) Assert.Empty(Directory.GetFiles(World.Paths.WritableFolder, "0_*"));
@@ -360,6 +417,7 @@ public sealed class LoadingTests : IDisposable
         Boot();
         Online(true);
         using var silent = new Download.FaultServer();
+        stallingServer = silent.BaseAddress;
         MainGameManager.Instance.configPath.server = [silent.BaseAddress + "stall/", silent.BaseAddress + "stall/"];
         if (step == 2) File.Copy(Source("03.mp3"), Cached("3_03.mp3"));
         var path = "/stall" + (step == 1 ? Mp3 : Mid);
@@ -388,6 +446,7 @@ public sealed class LoadingTests : IDisposable
         Boot();
         Online(true);
         using var slow = new Download.FaultServer();
+        stallingServer = slow.BaseAddress;
         MainGameManager.Instance.configPath.server = [slow.BaseAddress + "trickle/64/", slow.BaseAddress + "trickle/64/"];
         Open(ServerSong);
         Wait(() => slow.Hits("/trickle/64" + Mp3) == 1, 10, "the audio request");

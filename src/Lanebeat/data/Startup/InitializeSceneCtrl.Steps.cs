@@ -53,7 +53,7 @@ public sealed partial class InitializeSceneCtrl
             {
                 Fail();
             }
-        }, StepFailed), p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3);
+        }, StepFailed), p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3, DownloadLimits.TableBytes);
     }
 
     private void StepConfigPath()
@@ -79,7 +79,7 @@ public sealed partial class InitializeSceneCtrl
             }
             MainGameManager.Instance.configPath = path;
             Step8();
-        }, StepFailed), p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3);
+        }, StepFailed), p => ShowProgressLoading(p * 0.75f, 0.1f), 10, 3, DownloadLimits.TableBytes);
     }
 
     // The text of a download that arrived without error, none otherwise; the request is released either way.

@@ -84,7 +84,7 @@ public sealed partial class InitializeSceneCtrl : Component
         configCallback(new ConfigCallBack { result = true, data = text, isLocal = true });
     }
 
-    public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFolder + "/files/" + fName;
+    public string StreamingURL(string fName) => FileAddress.From(World.Paths.PackagedFolder + "/files/" + fName);
 
     public void SetLanguageDefaul(UnitLocalization.Language language)
     {

@@ -62,7 +62,7 @@ public class AssetDownloader : Component
         }
         if (cache.Contains(url))
         {
-            yield return Download("file://" + cache.PathOf(url), progress, fail, finished, timeout, null);
+            yield return Download(FileAddress.From(cache.PathOf(url)), progress, fail, finished, timeout, null);
         }
         else
         {

@@ -5,7 +5,10 @@ namespace Lanebeat;
 
 /// <summary>
 /// Fetches an address (server, packaged or cached file) with a stall time-out, progress
-/// reports and retries. One result callback: the flows run one request at a time.
+/// reports and retries. One result callback: the flows run one request at a time. Each attempt
+/// is bounded in size (the caller's cap, see <see cref="DownloadLimits"/>) and in time (a stall
+/// is no new byte for the time-out; the whole attempt gets <see cref="DownloadLimits.AttemptSeconds"/>),
+/// both on the game clock.
 /// </summary>
 public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
 {
@@ -32,27 +35,28 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         }
     }
 
+    /// <param name="maxBytes">The most the file may hold; 0 takes the type's default (<see cref="DownloadLimits.DefaultBytes"/>).</param>
     public void OnDownloadSongFile(string url, TypeDownload typeD, Action<WebRequest?>? resultCallback,
-        Action<float>? processCallback, float secondTimeout, int maxRetry)
+        Action<float>? processCallback, float secondTimeout, int maxRetry, long maxBytes = 0)
     {
         if (string.IsNullOrEmpty(url))
         {
             return;
         }
         onResultCallBack = resultCallback;
-        StartRoutine(IEDownloadFile(url, typeD, processCallback, secondTimeout, maxRetry, 0));
+        StartRoutine(IEDownloadFile(url, typeD, processCallback, secondTimeout, maxRetry, 0, Cap(typeD, maxBytes)));
     }
 
     public void OnDownloadFile(string url, TypeDownload typeD, Action<WebRequest?>? resultCallback,
-        Action<float>? processCallback, float secondTimeout, int maxRetry) =>
-        OnDownloadSongFile(url, typeD, resultCallback, processCallback, secondTimeout, maxRetry);
+        Action<float>? processCallback, float secondTimeout, int maxRetry, long maxBytes = 0) =>
+        OnDownloadSongFile(url, typeD, resultCallback, processCallback, secondTimeout, maxRetry, maxBytes);
 
     public void RetryAttempDownloadFile(string url, TypeDownload typeD, Action<float>? processCallback,
-        float secondTimeout, int maxRetry, int retryCount)
+        float secondTimeout, int maxRetry, int retryCount, long maxBytes = 0)
     {
         if (retryCount < maxRetry)
         {
-            StartRoutine(IEDownloadFile(url, typeD, processCallback, secondTimeout, maxRetry, retryCount + 1));
+            StartRoutine(IEDownloadFile(url, typeD, processCallback, secondTimeout, maxRetry, retryCount + 1, Cap(typeD, maxBytes)));
         }
         else
         {
@@ -60,23 +64,34 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
         }
     }
 
+    private static long Cap(TypeDownload type, long maxBytes) => maxBytes > 0 ? maxBytes : DownloadLimits.DefaultBytes(type);
+
     private IEnumerator IEDownloadFile(string url, TypeDownload typeD, Action<float>? processCallback,
-        float secondTimeout, int maxRetry, int retryCount)
+        float secondTimeout, int maxRetry, int retryCount, long maxBytes)
     {
         var www = typeD == TypeDownload.Mp3 ? WebRequest.GetAudioClip(url, ".mp3") : WebRequest.Get(url);
+        www.MaxBytes = maxBytes;
         currentRequest = www;
         www.Send();
+        var deadline = Time.TimeAsDouble + DownloadLimits.AttemptSeconds(maxBytes);
+        var lastBytes = 0L;
         var lastProgress = 0f;
         var stallCount = 0;
         var failed = false;
         while (!www.IsDone)
         {
-            var progress = www.DownloadProgress;
-            if (progress == lastProgress)
+            if (Time.TimeAsDouble > deadline)
             {
-                stallCount++;
-                // Counts checks without progress, not total time: a slow download that keeps moving never times out.
-                if (secondTimeout * 10 < stallCount)
+                // A drip that never stalls must still end: the attempt had time for its whole cap on a slow line.
+                Log.Warning("Download took too long: " + url);
+                failed = true;
+                break;
+            }
+            var bytes = www.DownloadedBytes;
+            if (bytes == lastBytes)
+            {
+                // A stall is no new byte, whether or not the length is known; decoding a whole body is not one.
+                if (!www.IsBodyReceived && secondTimeout * 10 < ++stallCount)
                 {
                     failed = true;
                     break;
@@ -86,9 +101,10 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
             }
             else
             {
-                lastProgress = progress;
+                lastBytes = bytes;
+                lastProgress = www.DownloadProgress;
                 stallCount = 0;
-                processCallback?.Invoke(progress);
+                processCallback?.Invoke(lastProgress);
             }
             if (!string.IsNullOrEmpty(www.Error))
             {
@@ -103,6 +119,6 @@ public class DownloadFileUtil : SingletonMono<DownloadFileUtil>
             yield break;
         }
         www.Dispose();
-        RetryAttempDownloadFile(url, typeD, processCallback, secondTimeout, maxRetry, retryCount);
+        RetryAttempDownloadFile(url, typeD, processCallback, secondTimeout, maxRetry, retryCount, maxBytes);
     }
 }

@@ -186,11 +186,14 @@ public static partial class FileUtilities
 
     /// <summary>
     /// Caches a finished download under a relative name, but only a complete one: done, no
-    /// error, a success status and a body. Answers whether it was saved.
+    /// error, a success status, a body of the declared length (when one was declared) and, for
+    /// audio, a decoded clip. Answers whether it was saved.
     /// </summary>
     public static bool SaveDownloadedFile(WebRequest? request, string filePath)
     {
-        if (request is not { IsDone: true, Error: null, ResponseCode: >= 200 and < 300, Bytes: { Length: > 0 } bytes })
+        if (request is not { IsDone: true, Error: null, ResponseCode: >= 200 and < 300, Bytes: { Length: > 0 } bytes }
+            || (request.ExpectedBytes >= 0 && request.DownloadedBytes != request.ExpectedBytes)
+            || (request.Kind == WebRequestKind.Audio && request.AudioClip == null))
         {
             return false;
         }

@@ -33,6 +33,9 @@ public sealed partial class LoadingGamePlayCtrl : Component
 
     private Tween? barTween;
 
+    // How far past the end of the audio the last note may lie before the audio counts as cut short.
+    private const float AudioEndSlackSeconds = 1f;
+
     // The downloader keeps one result callback, so another screen's request can finish into ours.
     private string? awaitedAddress;
 
@@ -83,7 +86,7 @@ public sealed partial class LoadingGamePlayCtrl : Component
         barTween = RunFx.Size(rt, new Vector2(value * progressBar.SizeDelta.X, rt.SizeDelta.Y), time);
     }
 
-    public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFolder + "/files/" + fName;
+    public string StreamingURL(string fName) => FileAddress.From(World.Paths.PackagedFolder + "/files/" + fName);
 
     private string ServerBase()
     {
@@ -108,7 +111,7 @@ public sealed partial class LoadingGamePlayCtrl : Component
         if (isLocal)
         {
             address = song.GetLocalAudioFilePath();
-            if (cached && !song.isLocal) address = string.Format("file://{0}", address);
+            if (cached && !song.isLocal) address = FileAddress.From(address);
         }
         else
         {
@@ -127,16 +130,18 @@ public sealed partial class LoadingGamePlayCtrl : Component
             if (request != null && string.IsNullOrEmpty(request.Error) && request.AudioClip != null)
             {
                 ShowProgressLoading(0.75f, 0.1f);
-                if (!isLocal) FileUtilities.SaveFile(request.Bytes, song.GetAudioFileName(), false);
+                if (!isLocal) FileUtilities.SaveDownloadedFile(request, song.GetAudioFileName());
                 backgroundTrack = request.AudioClip;
                 PrepareMidiData();
             }
             else
             {
                 Log.Info("Fail To downloaded from server");
+                // A cached file that no longer decodes is dropped, so the retry fetches it again.
+                if (cached && !song.isLocal) ForgetCachedFile(song.GetAudioFileName(), false);
                 ShowMessageLoading(false, UnitLocalization.Instance.GetString(101, false));
             }
-        }), p => ShowProgressLoading(0.75f * p, 0.1f), 10, 3);
+        }), p => ShowProgressLoading(0.75f * p, 0.1f), 10, 3, DownloadLimits.AudioBytes);
     }
 
     private void PrepareMidiData()
@@ -147,15 +152,21 @@ public sealed partial class LoadingGamePlayCtrl : Component
         currentStep = 2;
         var song = CurrentSong();
         byte[]? cached = null;
-        if (!song.isLocal) cached = FileUtilities.LoadFile(song.GetLocalNoteDataPath(), true);
+        if (!song.isLocal) cached = LoadCachedNotes(song.GetLocalNoteDataPath());
         if (cached != null)
         {
             Log.Info("Already in local");
             if (TryGenerate(cached, out var notes))
             {
+                if (!AudioCoversNotes(song, notes)) return;
                 notesData = notes;
                 ShowProgressLoading(1, 0.1f);
                 StartRoutine(Guarded(IESetUpSetting()));
+            }
+            else
+            {
+                // Content that does not make notes is not kept: the retry fetches it again.
+                ForgetCachedFile(song.GetLocalNoteDataPath(), true);
             }
             return;
         }
@@ -187,10 +198,55 @@ public sealed partial class LoadingGamePlayCtrl : Component
             Log.Info("download success in local");
             ShowProgressLoading(1, 0.1f);
             if (!TryGenerate(request.Bytes ?? [], out var notes)) return;
-            if (!song.isLocal) FileUtilities.SaveFile(request.Bytes, song.GetNoteDataName(), false);
+            if (!song.isLocal) FileUtilities.SaveDownloadedFile(request, song.GetNoteDataName());
+            if (!AudioCoversNotes(song, notes)) return;
             notesData = notes;
             StartRoutine(Guarded(IESetUpSetting()));
-        }), p => ShowProgressLoading(0.75f + 0.2f * p, 0.1f), 5, 2);
+        }), p => ShowProgressLoading(0.75f + 0.2f * p, 0.1f), 5, 2, DownloadLimits.NotesBytes);
+    }
+
+    /// <summary>
+    /// A song cut on a frame boundary decodes as a shorter song; its notes tell. Audio that ends well before
+    /// the last note is dropped from the cache and the screen stops at the audio step, whose retry fetches it.
+    /// </summary>
+    private bool AudioCoversNotes(ConfigSongItem song, List<NoteData> notes)
+    {
+        var last = notes.Count == 0 ? 0f : notes.Max(n => n.timeAppear);
+        if (backgroundTrack == null || last <= backgroundTrack.Length + AudioEndSlackSeconds) return true;
+        Log.Error($"Song audio ends at {backgroundTrack.Length:0.0} s, before its last note at {last:0.0} s");
+        if (!song.isLocal) ForgetCachedFile(song.GetAudioFileName(), false);
+        backgroundTrack = null;
+        currentStep = 1;
+        ShowMessageLoading(false, UnitLocalization.Instance.GetString(101, false));
+        return false;
+    }
+
+    // Cached note content is held to the same cap as a download; a larger file reads as damaged.
+    private static byte[]? LoadCachedNotes(string path)
+    {
+        if (!FileUtilities.IsFileExist(path, true)) return null;
+        try
+        {
+            return new FileInfo(path).Length > DownloadLimits.NotesBytes ? [] : FileUtilities.LoadFile(path, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Cannot read cached notes " + path + ": " + e.Message);
+            return [];
+        }
+    }
+
+    private static void ForgetCachedFile(string path, bool isAbsolutePath)
+    {
+        try
+        {
+            FileUtilities.DeleteFile(path, isAbsolutePath);
+            Log.Warning("Removed damaged cached file: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Cannot remove damaged cached file " + path + ": " + e.Message);
+        }
     }
 
     // One result per download, for the address asked, while the screen exists; anything else is not ours.

@@ -166,7 +166,7 @@ public sealed class SoundPalette : SingletonMono<SoundPalette>
         }
         else if (FileUtilities.IsFileExist(song.GetAudioFileName(), false))
         {
-            address = "file://" + song.GetLocalAudioFilePath();
+            address = FileAddress.From(song.GetLocalAudioFilePath());
         }
         else
         {
@@ -183,7 +183,7 @@ public sealed class SoundPalette : SingletonMono<SoundPalette>
             bgmSource.Loop = true;
             bgmSource.Play();
             isPlayBGM = true;
-        }, null, 5, 3);
+        }, null, 5, 3, DownloadLimits.AudioBytes);
     }
 
     public void StopBGM(float timeFade)
@@ -222,5 +222,5 @@ public sealed class SoundPalette : SingletonMono<SoundPalette>
 
     public void AddSounds(AudioClip clip) => sounds.Add(clip);
 
-    public string StreamingURL(string fName) => "file://" + World.Paths.PackagedFolder + "/" + fName;
+    public string StreamingURL(string fName) => FileAddress.From(World.Paths.PackagedFolder + "/" + fName);
 }
