@@ -54,6 +54,7 @@ public sealed class FirstTimeAndPauseTests
         Assert.True(MainGameManager.Instance.IsShowTutorial);
         run.StepSeconds(1);
         Assert.False(run.Ball.tutorial!.SceneObject.ActiveSelf, "no tap tutorial in the follow-up song");
+        Assert.False(run.Ball.btnTutorial!.SceneObject.ActiveInHierarchy, "no tap hint in the follow-up song");
     }
 
     [ContentFact]
