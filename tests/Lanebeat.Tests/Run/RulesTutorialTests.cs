@@ -277,4 +277,45 @@ public sealed class RulesTutorialTests
         w.StepSeconds(2);
         Assert.False(hint.ActiveInHierarchy, "the hint stays after the tutorial");
     }
+
+    [Theory]
+    // the page the tutorial was closed on; a tutorial closed on the first page opens again untouched
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Opening_again_shows_only_the_first_page_and_leaves_it_alone_when_it_was_still_selected(int closedOn)
+    {
+        using var w = new RulesWorld(totalGamePlay: 0);
+        var t = Make(w, 3);
+        Open(w, t);
+        for (var i = 0; i < closedOn; i++)
+        {
+            Tap(t.Layer.nextButton!);
+            w.StepSeconds(0.1);
+        }
+        w.StepSeconds(0.8);
+        t.Layer.StartGame();
+        w.StepSeconds(0.5);
+        Assert.False(t.Layer.SceneObject.ActiveSelf);
+        const string first = "TutorialLayerCtrl: update indicator at : 0";
+        Assert.Equal(1, w.LogCount(first));
+
+        t.Layer.Show(() => t.Dismissed++, null, true);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            w.Step();
+            if (!t.Layer.videoContainer!.SceneObject.ActiveInHierarchy) continue;
+            // No other page's picture or text comes back with the card, not even for a frame.
+            for (var p = 1; p < 3; p++) Assert.Equal(0f, t.Layer.items[p].canvasGroup!.Alpha);
+            Assert.StartsWith(t.Layer.descriptionText!.Value, "First page");
+            if (closedOn == 0)
+            {
+                Assert.Equal(1f, t.Layer.items[0].canvasGroup!.Alpha);
+                Assert.Equal("First page", t.Layer.descriptionText.Value);
+            }
+        }
+        Assert.Equal(1f, t.Layer.items[0].canvasGroup!.Alpha);
+        Assert.Equal("First page", t.Layer.descriptionText!.Value);
+        Assert.Equal("o..", Lit(t.Layer));
+        Assert.Equal(closedOn == 0 ? 1 : 2, w.LogCount(first));
+    }
 }
