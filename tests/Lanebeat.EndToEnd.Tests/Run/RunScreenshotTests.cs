@@ -347,6 +347,8 @@ public class RunScreenshotTests(ITestOutputHelper output)
         Assert.True(Count(shot, best, IsCyan) > 60, "the best combo is not drawn");
         var buttons = ScreenBox(run, result.x2DiamondButton!.GetComponent<RectTransform>()!);
         Assert.True(Count(shot, buttons, IsGold) > buttons.Area / 3, "the doubling button is missing");
+        var board = ScreenBox(run, result.content!.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "LeaderBoard").Transform);
+        Assert.True(Count(shot, board, IsGold) > board.Area / 10, "the leaderboard button's podium is not drawn");
     }
 
     private readonly record struct Box(int X0, int Y0, int X1, int Y1)

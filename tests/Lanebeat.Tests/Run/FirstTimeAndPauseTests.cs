@@ -43,6 +43,7 @@ public sealed class FirstTimeAndPauseTests
         run.StepUntil(() => BallLastScan.instance!.ObstaclePassed >= need, 90, "the required obstacles");
         auto.Enabled = false;
         run.StepUntil(() => ball.popupTutorial.SceneObject.ActiveSelf, 60, "the first-time popup");
+        DeathAndReviveTests.AssertCardComesIn(run, ball.popupTutorial.content!);
         Assert.Equal(1, ball.retryCountTutorial);
         Assert.Equal(1, PlayerDataService.Instance.GetPlayerData()!.gameData.totalGamePlay);
         Assert.False(ball.reviveLayerCtrl.SceneObject.ActiveSelf);

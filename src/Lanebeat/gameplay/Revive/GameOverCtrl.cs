@@ -20,6 +20,8 @@ public sealed class GameOverCtrl : Component
     public StarPanel? starsPanel;
     public int curStars;
     public int gainStars;
+    public Transform? content;
+    public float actionDuration = 0.35f;
 
     /// <summary>Raised every time the screen opens (the report and tests listen).</summary>
     public event Action? Shown;
@@ -67,6 +69,7 @@ public sealed class GameOverCtrl : Component
         UserPropertiesHelper.Instance.ProcessDataBigQuery(TypeProcessBQ.ShowResultSingle, "", 0);
         SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
         SceneObject.SetActive(true);
+        RunFx.OpenCard(content, actionDuration);
         x2DiamondButton?.SceneObject.SetActive(true);
 
         var combo = comboEffect?.GetMaxCombo() ?? "0";
