@@ -57,9 +57,10 @@ internal static class RunTutorial
         pages.SceneObject.SetActive(false);
         layer.SceneObject.SetActive(false);
 
-        // The tap hint, over the dimmed road under the card: the ball shows it with the tap tutorial and
-        // switches it off when the tutorial closes, so no later run or follow-up song shows it.
-        var hint = UiKit.Label("TapHint", root, S(5047), new Vector2(0, -510), new Vector2(560, 60), 30, UiKit.Cyan);
+        // The tap hint, over the dimmed road above the card (the banner takes the strip below it): the ball
+        // shows it with the tap tutorial and switches it off when the tutorial closes, so no later run or
+        // follow-up song shows it.
+        var hint = UiKit.Label("TapHint", root, S(5047), new Vector2(0, 524), new Vector2(560, 60), 30, UiKit.Cyan);
         ball.btnTutorial = hint.SceneObject.AddComponent<Button>();
         hint.SceneObject.SetActive(false);
 

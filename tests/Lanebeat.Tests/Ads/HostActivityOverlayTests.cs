@@ -108,6 +108,35 @@ public class HostActivityOverlayTests
         Assert.False(overlay.ToastObject.ActiveSelf);
     }
 
+    [Theory]
+    // where the banner is: "bottom", "top", or none at all
+    [InlineData("bottom")]
+    [InlineData("top")]
+    [InlineData("none")]
+    public void The_toast_sits_in_the_banner_strip_left_of_its_button_or_in_the_bottom_margin(string banner)
+    {
+        if (banner == "top") ApiAds.BannerShowadTop(ApiAds.TypeBanner.TYPE_BANNER);
+        else if (banner == "bottom") ApiAds.BannerShowadBottom(ApiAds.TypeBanner.TYPE_BANNER);
+        if (banner != "none") ApiAds.showBannersAD();
+        Run(0.1f);
+        Assert.Equal(banner != "none", overlay.BannerObject.ActiveSelf);
+        ApiAds.openApplicationPlayStore();
+        Run(0.1f);
+        var toast = overlay.ToastObject.GetComponent<RectTransform>()!.CanvasRect;
+        if (banner == "none")
+        {
+            Assert.InRange(toast.Y, 20, 30);
+            Assert.True(toast.YMax <= 120, $"the toast rises to {toast.YMax}");
+            return;
+        }
+        var strip = overlay.BannerObject.GetComponent<RectTransform>()!.CanvasRect;
+        var open = overlay.BannerObject.GetComponentsInChildren<Button>().Single().GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(toast.X >= strip.X && toast.XMax <= strip.XMax && toast.Y >= strip.Y && toast.YMax <= strip.YMax,
+            $"the toast {toast} leaves the banner {strip}");
+        Assert.True(toast.XMax < open.X, $"the toast {toast} covers the banner's button {open}");
+        Assert.True(toast.Width > 400, $"the toast is {toast.Width} wide, too narrow for the store address");
+    }
+
     private sealed class NoOpener : IUrlOpener
     {
         public bool Open(string url) => false;

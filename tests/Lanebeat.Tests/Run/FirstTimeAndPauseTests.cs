@@ -67,6 +67,12 @@ public sealed class FirstTimeAndPauseTests
         view.OnTouchPauseButton();
         Assert.False(view.pauseLayer!.SceneObject.ActiveSelf);
         Assert.True(view.cannotBackGroup!.SceneObject.ActiveSelf, "the notice shows during the music delay");
+        // It says why there is no pause, not what the loading screen said, and is gone after its fade.
+        var notice = view.cannotBackGroup.GetComponent<Lanebeat.Engine.Ui.Text>()!.Value;
+        Assert.Equal(UnitLocalization.Instance.GetString(5066, false), notice);
+        Assert.NotEqual(UnitLocalization.Instance.GetString(607, false), notice);
+        run.StepSeconds(view.fadeDuration + 0.05);
+        Assert.False(view.cannotBackGroup.SceneObject.ActiveSelf, "the notice stays after its fade");
 
         run.StepUntil(() => run.Track.curAudioSr?.IsPlaying == true, 3, "the music");
         run.StepSeconds(4);
