@@ -263,8 +263,10 @@ public sealed class RulesReviveTests
     }
 
     [Theory]
+    // diamonds of the run (a crash on the first obstacle leaves -1, shown as 0), network
     [InlineData(5, true)]
     [InlineData(0, true)]
+    [InlineData(-1, true)]
     [InlineData(5, false)]
     public void A_completed_doubling_video_pays_the_run_diamonds_once_more_and_counts_the_label_up(int diamonds, bool network)
     {
@@ -273,8 +275,11 @@ public sealed class RulesReviveTests
         l.Data.diamondCount = diamonds;
         l.Result.OnShow(BallController.StyteDie.Obstacle, null);
         var button = l.Result.x2DiamondButton!;
-        Assert.Equal(network, button.Interactable);
-        if (!network)
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.Equal(Math.Max(0, diamonds).ToString(), l.Result.diamondTMP!.Value);
+        // Offered only with something to double: a video for no diamonds pays nothing.
+        Assert.Equal(network && diamonds > 0, button.Interactable);
+        if (!network || diamonds <= 0)
         {
             button.OnPointerClick(new PointerEventData());
             Assert.Equal(0, Count(w, "Die_GetReward"));

@@ -86,6 +86,8 @@ public sealed class GameOverCtrl : Component
         if (data != null && data.diamondCount < 0) data.diamondCount = 0;
         if (highScoreTMP != null) highScoreTMP.Value = string.Format("{0}", configs.TotalScoreGame);
         if (diamondTMP != null) diamondTMP.Value = (data?.diamondCount ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Doubling nothing would cost the player a video for no reward.
+        if (x2DiamondButton != null && (data?.diamondCount ?? 0) <= 0) x2DiamondButton.Interactable = false;
         if (reasonDieTMP != null) reasonDieTMP.Value = string.Format("{0}", ReviveLayerCtrl.ReasonText(styleDie));
 
         AdsService.Instance.ShowInterstitialAds();
