@@ -23,6 +23,19 @@ internal static class RunInterface
         var hud = UiKit.Stretch("HUD", root).Transform;
         var view = hud.SceneObject.AddComponent<GameView>();
         view.infinityTrack = track;
+        // The song's progress: a thin line along the top edge, above the pause button and the score.
+        var (songFrame, songFill) = UiKit.Bar("SongProgress", hud, new Vector2(0, -14), new Vector2(592, 6), Color.White.WithAlpha(0.12f),
+            UiKit.Cyan, new Vector2(0.5f, 1));
+        songFill.RectTransform.SizeDelta = new Vector2(0, 6);
+        songFill.RaycastTarget = false;
+        songFrame.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        var songProgress = songFrame.SceneObject.AddComponent<SongProgressBar>();
+        songProgress.track = track;
+        songProgress.frame = songFrame;
+        songProgress.fill = songFill;
+        songProgress.songColor = UiKit.Cyan;
+        songProgress.endlessColor = UiKit.Gold;
+
         UiKit.Button("PauseButton", hud, "II", new Vector2(70, -80), new Vector2(88, 88), UiKit.Panel, view.OnTouchPauseButton,
             out _, 40, new Vector2(0, 1));
         var score = UiKit.Label("Score", hud, "0", new Vector2(0, -78), new Vector2(360, 70), 56, Color.White, anchor: new Vector2(0.5f, 1));
