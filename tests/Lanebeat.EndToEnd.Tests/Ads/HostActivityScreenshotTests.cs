@@ -22,6 +22,7 @@ public class HostActivityScreenshotTests(ITestOutputHelper output)
         HomeLikeScreen.Build();
         var runner = DesktopHostActivityRunner.Install(new NoOpener());
         var host = runner.Activity;
+        host.Policy = null; // every card asked for shows, as on the phone: this test is about drawing them
         ApiAds.createRewardVideo();
         window.Frames(2);
         var home = window.Capture();

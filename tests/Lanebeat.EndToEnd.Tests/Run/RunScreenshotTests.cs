@@ -211,9 +211,9 @@ public class RunScreenshotTests(ITestOutputHelper output)
         for (var i = 0; i < 3; i++) revive.OnSkipRevice();
         var result = ball.gameOverCtrl!;
         run.StepUntil(() => result.SceneObject.ActiveSelf, 2, "the result screen");
-        // The interstitial the result screen asks for is closed by the player.
+        // The result screen asks for an interstitial; the first run of a session shows none over it.
         run.StepSeconds(2.2);
-        Assert.True(run.Host.Activity.CloseCard());
+        Assert.Equal(HostCard.None, run.Host.Activity.Card);
         run.StepSeconds(1.0);
         AssertResult(run, result, "run-result.png");
     }

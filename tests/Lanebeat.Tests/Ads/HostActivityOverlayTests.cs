@@ -82,6 +82,7 @@ public class HostActivityOverlayTests
     [Fact]
     public void Interstitial_close_control_unlocks_after_two_seconds()
     {
+        runner.Activity.Policy = null; // every card asked for shows, as on the phone
         ApiAds.showInterstitialsAds();
         Run(0.5f);
         Assert.False(overlay.CloseButton.Interactable);

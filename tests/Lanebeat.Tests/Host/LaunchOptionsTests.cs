@@ -9,7 +9,7 @@ public class LaunchOptionsTests
             ["--headless", "--frames", "600", "--report", "r.json", "--data-dir", "d", "--assets", "a", "--offline",
              "--language", "Vietnamese", "--window", "720x1280", "--fullscreen", "--fps", "30", "--song", "11",
              "--autoplay", "--until", "death", "--max-seconds", "12.5", "--analytics-log", "events.jsonl",
-             "--audio-offset", "-35"], out var error);
+             "--audio-offset", "-35", "--ad-gap", "5"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -28,6 +28,7 @@ public class LaunchOptionsTests
         Assert.Equal(12.5, o.MaxSeconds);
         Assert.Equal("events.jsonl", o.AnalyticsLogPath);
         Assert.Equal(-35, o.AudioOffsetMs);
+        Assert.Equal(5, o.AdGapMinutes);
 
         var run = o.ToRunOptions();
         Assert.Equal((11, true, "r.json", RunOptions.UntilKind.Death, 12.5), (run.SongId, run.AutoPlay, run.ReportPath, run.Until, run.MaxSeconds));
@@ -45,6 +46,7 @@ public class LaunchOptionsTests
         Assert.Equal(RunOptions.UntilKind.None, o.Until);
         Assert.Equal(0, o.MaxSeconds);
         Assert.Null(o.AudioOffsetMs);
+        Assert.Null(o.AdGapMinutes);
     }
 
     [Theory]
@@ -91,6 +93,10 @@ public class LaunchOptionsTests
     [InlineData("--audio-offset", "-1001")]
     [InlineData("--audio-offset", "12.5")]
     [InlineData("--audio-offset", "--song")]
+    [InlineData("--ad-gap")]
+    [InlineData("--ad-gap", "-1")]
+    [InlineData("--ad-gap", "61")]
+    [InlineData("--ad-gap", "2.5")]
     public void MalformedOptionsAreRefusedWithAReason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

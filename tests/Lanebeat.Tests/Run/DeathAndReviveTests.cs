@@ -147,9 +147,10 @@ public sealed class DeathAndReviveTests
         var before = profile.diamond;
         var runDiamonds = GamePlayDataCtrl.Instance!.diamondCount;
         Assert.Equal(5, runDiamonds);
-        // The player closes the interstitial the result screen asked for.
+        // The result screen asks for an interstitial; the first run of a session shows none.
         run.StepSeconds(2.1);
-        Assert.True(run.Host.Activity.CloseCard());
+        Assert.Equal(HostCard.None, run.Host.Activity.Card);
+        Assert.Equal(1, run.Host.Activity.DeclinedCards);
         Assert.Equal(1, profile.gameData.totalGamePlay - 3);
         result.OnX2Diamond();
         run.StepUntil(() => !result.x2DiamondButton!.SceneObject.ActiveSelf, 12, "the doubling video's reward");

@@ -285,9 +285,9 @@ public sealed class RulesReviveTests
             Assert.Equal(0, Count(w, "Die_GetReward"));
             return;
         }
-        // The interstitial the screen asked for is closed first.
-        w.StepSeconds(2.1);
-        Assert.True(l.Host.Activity.CloseCard());
+        // The screen asks for an interstitial; in the first runs of a session the host shows none.
+        Assert.Contains("showInterstitialsAD", l.Host.Activity.Calls);
+        Assert.Equal(HostCard.None, l.Host.Activity.Card);
         var before = w.Profile.diamond;
         button.OnPointerClick(new PointerEventData());
         Assert.False(button.Interactable);
