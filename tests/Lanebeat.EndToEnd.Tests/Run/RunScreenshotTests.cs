@@ -260,6 +260,10 @@ public class RunScreenshotTests(ITestOutputHelper output)
         AssertPanel(shot, ScreenBox(run, tutorial.content!.Transform), "tutorial card");
         var pages = ScreenBox(run, tutorial.videoContainer!);
         Assert.True(ScreenshotChecks.DistinctColours(Crop(shot, pages)) > 60, "the page picture is not drawn");
+        // The tap hint shows with the tutorial, above its card.
+        var hint = ScreenBox(run, run.Ball.btnTutorial!.Transform);
+        Assert.True(hint.Y1 <= ScreenBox(run, tutorial.content!.Transform).Y0 + 4, $"the tap hint {hint} lies on the card");
+        Assert.True(Count(shot, hint, IsCyan) > 300, "the tap hint is not drawn");
         var description = ScreenBox(run, tutorial.descriptionText!.RectTransform!);
         Assert.True(ScreenshotChecks.InkIn(shot, description.X0, description.Y0, description.X1, description.Y1) > 300, "the description is not drawn");
 
