@@ -44,6 +44,11 @@ internal static class GameComposition
             world.Preferences.SetFloat(RunPreferences.AudioOffsetMs, ms);
         }
 
+        if (options.AdGapMinutes is int gap)
+        {
+            world.Preferences.SetInt(DesktopHostActivityRunner.KeyAdGapMinutes, gap);
+        }
+
         var run = options.ToRunOptions();
         world.SetService(run);
         if (run.MaxSeconds > 0)

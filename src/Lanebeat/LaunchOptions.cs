@@ -52,10 +52,13 @@ public sealed class LaunchOptions
 
     public const int MaxAudioOffsetMs = 1000;
 
+    /// <summary>Stored as the minutes of play between sponsor interstitials (none: the stored value stays).</summary>
+    public int? AdGapMinutes { get; private set; }
+
     public const string Usage =
         "usage: lanebeat [--headless] [--song ID] [--autoplay] [--until endless|death|home] [--max-seconds S]\n" +
         "                [--frames N] [--screenshot FILE] [--report FILE] [--analytics-log FILE]\n" +
-        "                [--audio-offset MS] [--data-dir DIR] [--assets DIR] [--offline] [--language NAME]\n" +
+        "                [--audio-offset MS] [--ad-gap MINUTES] [--data-dir DIR] [--assets DIR] [--offline] [--language NAME]\n" +
         "                [--window WxH] [--fullscreen] [--fps N] [--verbose]";
 
     /// <summary>The help text: the usage and where the session logs are written.</summary>
@@ -145,6 +148,11 @@ public sealed class LaunchOptions
                     case "--autoplay": o.AutoPlay = true; break;
                     case "--max-seconds": o.MaxSeconds = Seconds(); break;
                     case "--analytics-log": o.AnalyticsLogPath = Value(); break;
+                    case "--ad-gap":
+                        var gap = Number(0);
+                        if (gap > SponsorCardPolicy.MaxGapMinutes) throw new FormatException($"--ad-gap needs whole minutes from 0 to {SponsorCardPolicy.MaxGapMinutes}, not '{gap}'");
+                        o.AdGapMinutes = gap;
+                        break;
                     case "--until":
                         var until = Value();
                         o.Until = until switch

@@ -158,6 +158,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private void ReleaseAtlas()
     {
         if (!loaded) return;
+        // Texts drawn earlier in this frame still wait in the batch with this texture's id; draw them
+        // now, or the new atlas, which may get the same id, stands in for it and they come out scrambled.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.UnloadTexture(font.Texture);
         Raylib_cs.Raylib.MemFree(font.Recs);
         Raylib_cs.Raylib.MemFree(font.Glyphs);

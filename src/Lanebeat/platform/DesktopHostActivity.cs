@@ -40,6 +40,15 @@ public sealed class DesktopHostActivity : IHostActivity
     // No sponsor to show: the rewarded video is never ready (for trying the failure paths).
     public bool NoFill { get; set; }
 
+    // How often the cards may cover the game; none shows every card asked for, as the phone's host does.
+    public SponsorCardPolicy? Policy { get; set; }
+
+    // The game's local clock, for the house card's day.
+    public Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+
+    // Interstitials and house cards asked for and not shown because of the policy.
+    public int DeclinedCards { get; private set; }
+
     // The rating dialog opens from this many requests on, until the player has answered it.
     public int RateAfterRequests { get; set; } = 3;
     public int RateRequests { get; set; }
@@ -84,7 +93,7 @@ public sealed class DesktopHostActivity : IHostActivity
             case "showBannersADTop": CreateBanner(argument, top: true); return true;
             case "showOnlyBannersAdmobBottom": CreateBanner(argument, top: false); return true;
             case "showOnlyBannersAdmobTop": CreateBanner(argument, top: true); return true;
-            case "showInterstitialsAD": OpenCard(HostCard.Interstitial); return true;
+            case "showInterstitialsAD": ShowInterstitial(); return true;
             case "createHouseAdsInterstitial": HouseInterstitialLoaded = true; return true;
             case "showHouseAdsInterstitial": ShowHouseInterstitial(); return true;
             case "showHouseAdsMoreGameDialog": OpenCard(HostCard.MoreGames); return true;
@@ -117,6 +126,7 @@ public sealed class DesktopHostActivity : IHostActivity
     public void Advance(float seconds)
     {
         if (seconds <= 0f) return;
+        Policy?.Advance(seconds);
         if (Card != HostCard.None)
         {
             CardTime += seconds;
@@ -203,11 +213,30 @@ public sealed class DesktopHostActivity : IHostActivity
         CardTime = 0f;
     }
 
+    private void ShowInterstitial()
+    {
+        if (Card != HostCard.None) return;
+        if (Policy != null && !Policy.AllowsInterstitial())
+        {
+            DeclinedCards++;
+            return;
+        }
+        OpenCard(HostCard.Interstitial);
+        Policy?.FullScreenShown();
+    }
+
     private void ShowHouseInterstitial()
     {
         if (!HouseInterstitialLoaded || Card != HostCard.None) return;
+        var now = LocalNow();
+        if (Policy != null && !Policy.AllowsHouseCard(now))
+        {
+            DeclinedCards++;
+            return;
+        }
         HouseInterstitialLoaded = false;
         OpenCard(HostCard.HouseInterstitial);
+        Policy?.HouseCardShown(now);
     }
 
     private void LoadRewardedVideo()
@@ -232,6 +261,8 @@ public sealed class DesktopHostActivity : IHostActivity
     {
         Card = HostCard.None;
         CardTime = 0f;
+        // No interstitial straight after a video the player chose to watch.
+        Policy?.FullScreenShown();
         answer(MessageRewardClosed, result);
         // The next sponsor is ready straight away.
         LoadRewardedVideo();

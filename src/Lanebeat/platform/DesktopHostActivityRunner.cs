@@ -10,6 +10,11 @@ public class DesktopHostActivityRunner : Component
     public const string KeyRateRequests = "DesktopHost_RateRequests";
     public const string KeyRateAnswered = "DesktopHost_RateAnswered";
 
+    // The sponsor card policy: minutes of play between interstitials (settable with --ad-gap), and when
+    // the house card last showed (local clock ticks, as text).
+    public const string KeyAdGapMinutes = "DesktopHost_AdGapMinutes";
+    public const string KeyLastHouseCard = "DesktopHost_LastHouseCard";
+
     public DesktopHostActivity Activity { get; private set; } = null!;
 
     public HostActivityOverlay? Overlay { get; private set; }
@@ -27,17 +32,50 @@ public class DesktopHostActivityRunner : Component
         {
             RateRequests = world.Preferences.GetInt(KeyRateRequests, 0),
             RateAnswered = world.Preferences.GetInt(KeyRateAnswered, 0) == 1,
+            Policy = LoadPolicy(world),
+            LocalNow = () => world.Time.LocalNow,
         };
         HostActivityClass.Install(runner.Activity);
         runner.Overlay = HostActivityOverlay.Create(runner);
         return runner;
     }
 
+    private static SponsorCardPolicy LoadPolicy(World world)
+    {
+        var prefs = world.Preferences;
+        var minutes = Math.Clamp(prefs.GetInt(KeyAdGapMinutes, SponsorCardPolicy.DefaultGapMinutes), 0, SponsorCardPolicy.MaxGapMinutes);
+        var policy = new SponsorCardPolicy { GapSeconds = minutes * 60 };
+        if (long.TryParse(prefs.GetString(KeyLastHouseCard, ""), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var ticks)
+            && ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks)
+        {
+            policy.LastHouseCard = new DateTime(ticks);
+        }
+        return policy;
+    }
+
+    // Every run start and replay of the session counts towards the runs that show no interstitial.
+    protected override void OnEnable() => StarManager.onStarCalculateStars += OnRunStarted;
+
+    protected override void OnDisable() => StarManager.onStarCalculateStars -= OnRunStarted;
+
+    private void OnRunStarted() => Activity?.Policy?.RunStarted();
+
     protected override void Update()
     {
         if (Activity == null) return;
         Activity.Advance(Time.UnscaledDeltaTime);
         StoreRatingState();
+        StoreHouseCardDay();
+    }
+
+    private long storedHouseCard = -1;
+
+    // Written once each time the house card shows, not every frame.
+    private void StoreHouseCardDay()
+    {
+        if (Activity.Policy?.LastHouseCard is not DateTime last || last.Ticks == storedHouseCard) return;
+        storedHouseCard = last.Ticks;
+        World.Preferences.SetString(KeyLastHouseCard, last.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void StoreRatingState()

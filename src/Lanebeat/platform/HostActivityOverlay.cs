@@ -10,7 +10,9 @@ public class HostActivityOverlay : Component
 {
     public const int CanvasSortOrder = 1000;
     public const float BannerHeight = 100f;
-    public const float ToastLift = 140f;
+    public const float Margin = 24f;
+    public const float OpenButtonWidth = 130f;
+    public const float ToastHeight = 72f;
 
     private DesktopHostActivity host = null!;
     private Canvas canvas = null!;
@@ -86,7 +88,7 @@ public class HostActivityOverlay : Component
         var bannerLine = Label(banner.SceneObject, "Line", "New songs every week", Font.Plain, 20, Body, TextAnchor.UpperLeft);
         bannerLine.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 1), new Vector2(100, -2), new Vector2(-260, 30));
         var open = Button(banner.SceneObject, "Open", "OPEN", Cyan, Panel, () => host.ClickBanner());
-        open.Button.GetComponent<RectTransform>()!.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(130, 56));
+        open.Button.GetComponent<RectTransform>()!.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-Margin, 0), new Vector2(OpenButtonWidth, 56));
 
         var backdrop = Box(root.SceneObject, "Card", new Color(0, 0, 0, 0.85f));
         backdrop.RectTransform.Stretch();
@@ -133,15 +135,16 @@ public class HostActivityOverlay : Component
         var sponsor = Label(progress, "Sponsor", "Sponsor: Lanebeat Studio", Font.Plain, 20, Hint);
         sponsor.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(0, 30));
 
-        toast = Box(root.SceneObject, "Toast", new Color(0, 0, 0, 0.8f), 34);
+        // Opaque: it lies over the banner's own text.
+        toast = Box(root.SceneObject, "Toast", new Color(0.05f, 0.04f, 0.11f, 1f), 34);
         toast.RaycastTarget = false;
-        toastText = Label(toast.SceneObject, "Text", "", Font.Plain, 22, Color.White);
-        toastText.RectTransform.Stretch(24, 0, 24, 0);
+        toastText = Label(toast.SceneObject, "Text", "", Font.Plain, 20, Color.White);
+        toastText.RectTransform.Stretch(20, 0, 20, 0);
         // A long notice (a folder's path) wraps and shrinks to stay inside the box.
         toastText.Wrap = true;
         toastText.BestFit = true;
-        toastText.MinSize = 14;
-        toastText.MaxSize = 22;
+        toastText.MinSize = 12;
+        toastText.MaxSize = 20;
     }
 
     private void OnPrimary()
@@ -250,8 +253,21 @@ public class HostActivityOverlay : Component
         if (!visible || ReferenceEquals(text, shownToast)) return;
         shownToast = text;
         toastText.Value = text!;
-        // Just above a bottom navigation bar, and above a bottom banner when one shows.
-        var above = host.BannerVisible && !host.BannerOnTop ? BannerHeight : 0f;
-        toast.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, ToastLift + above), new Vector2(560, 72));
+        // The toast answers a tap on the banner, so it sits in the banner's strip, left of its OPEN button:
+        // the game keeps its own buttons off that strip, so the toast covers none of them (above the strip
+        // it hid the result screen's REPLAY and HOME). Without a banner it takes the bottom margin.
+        if (host.BannerVisible)
+        {
+            var edge = host.BannerOnTop ? 1f : 0f;
+            var height = banner.RectTransform.SizeDelta.Y;
+            // From half a margin in, so its round ends cover the corners of the banner's AD tag too.
+            var width = canvas.ReferenceSize.X - 2.5f * Margin - OpenButtonWidth;
+            toast.RectTransform.Set(new Vector2(0, edge), new Vector2(0, edge), new Vector2(0, 0.5f),
+                new Vector2(Margin / 2, host.BannerOnTop ? -height / 2 : height / 2), new Vector2(width, ToastHeight));
+        }
+        else
+        {
+            toast.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(560, ToastHeight));
+        }
     }
 }

@@ -14,7 +14,8 @@ internal static class PlayScreen
         var t = screen.Transform;
         var ctrl = screen.AddComponent<PlayScreenCtrl>();
         UiKit.Label("Logo", t, "LANEBEAT", new Vector2(0, 330), new Vector2(600, 120), 84, Color.White);
-        UiKit.Label("Tagline", t, "tap  ·  switch  ·  ride the beat", new Vector2(0, 255), new Vector2(600, 40), 24, UiKit.Hint, Font.Plain);
+        UiKit.Label("Tagline", t, "tap  ·  switch  ·  ride the beat", new Vector2(0, 255), new Vector2(600, 40), 24, UiKit.Hint, Font.Plain)
+            .SceneObject.AddComponent<TextStringID>().stringID = StartupScreen.TaglineId;
 
         var card = UiKit.Card("SongCard", t, new Vector2(0, 40), new Vector2(520, 300));
         var c = card.Transform;

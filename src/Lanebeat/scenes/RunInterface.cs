@@ -23,6 +23,19 @@ internal static class RunInterface
         var hud = UiKit.Stretch("HUD", root).Transform;
         var view = hud.SceneObject.AddComponent<GameView>();
         view.infinityTrack = track;
+        // The song's progress: a thin line along the top edge, above the pause button and the score.
+        var (songFrame, songFill) = UiKit.Bar("SongProgress", hud, new Vector2(0, -14), new Vector2(592, 6), Color.White.WithAlpha(0.12f),
+            UiKit.Cyan, new Vector2(0.5f, 1));
+        songFill.RectTransform.SizeDelta = new Vector2(0, 6);
+        songFill.RaycastTarget = false;
+        songFrame.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
+        var songProgress = songFrame.SceneObject.AddComponent<SongProgressBar>();
+        songProgress.track = track;
+        songProgress.frame = songFrame;
+        songProgress.fill = songFill;
+        songProgress.songColor = UiKit.Cyan;
+        songProgress.endlessColor = UiKit.Gold;
+
         UiKit.Button("PauseButton", hud, "II", new Vector2(70, -80), new Vector2(88, 88), UiKit.Panel, view.OnTouchPauseButton,
             out _, 40, new Vector2(0, 1));
         var score = UiKit.Label("Score", hud, "0", new Vector2(0, -78), new Vector2(360, 70), 56, Color.White, anchor: new Vector2(0.5f, 1));
@@ -55,7 +68,7 @@ internal static class RunInterface
         parts.endlessTitle = banner;
         parts.endlessAnimator = animator;
 
-        var notice = UiKit.Label("CannotPause", hud, S(607), new Vector2(0, -260), new Vector2(560, 60), 26, UiKit.Body, Font.Plain);
+        var notice = UiKit.Label("CannotPause", hud, S(5066), new Vector2(0, -260), new Vector2(560, 60), 26, UiKit.Body, Font.Plain);
         view.cannotBackGroup = UiKit.Group(notice.SceneObject, 0);
         notice.SceneObject.SetActive(false);
 
@@ -75,17 +88,31 @@ internal static class RunInterface
         return UiKit.Group(img.SceneObject, 0);
     }
 
-    private static void BuildLoading(Transform root, InfiniteTrack track, BallController ball, PathFollower follower, StaminaView stamina)
+    /// <summary>
+    /// The loading screen's backdrop alone, put up when a run is asked for: the home screens go at once and
+    /// the run scene takes a moment to load, and this stands in until the run's own loading screen shows.
+    /// It belongs to the home scene, so the run scene's load takes it away.
+    /// </summary>
+    public static void CoverUntilRunLoads() => LoadingBackdrop(Canvas.Create("RunTransition", 40), "Cover");
+
+    // The night gradient, warmed at the bottom by the song's theme, with the title, the song and its singer.
+    private static Image LoadingBackdrop(Canvas canvas, string name)
     {
-        var canvas = Canvas.Create("LoadingCanvas", 40);
         var song = RunData.CurrentSong;
-        // The night gradient, warmed at the bottom by the song's theme.
         var (_, themeColor) = RunLook.Themes[Math.Clamp(song.themeId, 0, RunLook.Themes.Length - 1)];
-        var screen = UiKit.Gradient("Loading", canvas.Transform, UiKit.Night, Color.Lerp(Color.FromHex("#1A1240"), themeColor, 0.22f));
+        var screen = UiKit.Gradient(name, canvas.Transform, UiKit.Night, Color.Lerp(Color.FromHex("#1A1240"), themeColor, 0.22f));
         var t = screen.Transform;
         UiKit.Label("Title", t, "LANEBEAT", new Vector2(0, 220), new Vector2(600, 110), 80, Color.White);
         UiKit.Label("Song", t, song.songName, new Vector2(0, 120), new Vector2(600, 60), 36, UiKit.Cyan);
         UiKit.Label("Singer", t, song.singer, new Vector2(0, 70), new Vector2(600, 40), 26, UiKit.Hint, Font.Plain);
+        return screen;
+    }
+
+    private static void BuildLoading(Transform root, InfiniteTrack track, BallController ball, PathFollower follower, StaminaView stamina)
+    {
+        var canvas = Canvas.Create("LoadingCanvas", 40);
+        var screen = LoadingBackdrop(canvas, "Loading");
+        var t = screen.Transform;
         var (frame, fill) = UiKit.Bar("Progress", t, new Vector2(0, -60), new Vector2(480, 24), Color.FromHex("#2A2350"), UiKit.Gold);
         fill.RectTransform.SizeDelta = new Vector2(0, 24);
         var message = UiKit.Label("Message", t, "", new Vector2(0, -110), new Vector2(560, 50), 26, UiKit.Body, Font.Plain);

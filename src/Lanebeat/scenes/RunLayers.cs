@@ -68,6 +68,8 @@ internal static class RunLayers
         UiKit.Button("Skip", c, S(5012), new Vector2(0, -250), new Vector2(300, 80), Color.FromHex("#3A3366"), ctrl.OnSkipRevice, out _, 28);
         ctrl.gameOverCtrl = result;
         ctrl.staminaView = stamina;
+        ctrl.content = c;
+        c.LocalScale = new Vector3(1, 0, 0);
         layer.SetActive(false);
         return ctrl;
     }
@@ -94,12 +96,27 @@ internal static class RunLayers
         ctrl.x2DiamondButton = UiKit.Button("X2Diamond", c, "x2  " + S(5009), new Vector2(0, -180), new Vector2(420, 90), UiKit.Gold.WithAlpha(0.95f), ctrl.OnX2Diamond, out _, 30);
         UiKit.Button("Replay", c, S(5015), new Vector2(-110, -310), new Vector2(200, 90), Color.FromHex("#8E5BFF"), ctrl.OnReplay, out _, 30);
         UiKit.Button("Home", c, S(5014), new Vector2(110, -310), new Vector2(200, 90), Color.FromHex("#3A3366"), ctrl.OnHome, out _, 30);
+        LeaderboardButton(c, new Vector2(226, 372), ctrl.OnClickLeaderBoard);
         ctrl.infiniteTrack = track;
         ctrl.ballController = ball;
         ctrl.staminaView = stamina;
         ctrl.comboEffect = combo;
+        ctrl.content = c;
+        c.LocalScale = new Vector3(1, 0, 0);
         layer.SetActive(false);
         return ctrl;
+    }
+
+    /// <summary>The 64 px corner control of the result card: a podium of three gold steps, no text to translate.</summary>
+    private static Button LeaderboardButton(Transform card, Vector2 position, Action onClick)
+    {
+        var img = UiKit.Box("LeaderBoard", card, position, new Vector2(64, 64), Color.FromHex("#3A3366"), 18);
+        var b = img.SceneObject.AddComponent<Button>();
+        b.onClick.AddListener(onClick);
+        // Left, middle (tallest) and right steps, standing on one base line.
+        foreach (var (x, h) in new[] { (-14f, 18f), (0f, 30f), (14f, 12f) })
+            UiKit.Box("Step", img.Transform, new Vector2(x, -15 + h / 2), new Vector2(12, h), UiKit.Gold, 2).RaycastTarget = false;
+        return b;
     }
 
     public static StarPanel StarRow(string name, Transform parent, Vector2 position, Vector2 anchor, float scale)
@@ -149,6 +166,8 @@ internal static class RunLayers
         UiKit.Label("Text", card.Transform, S(5048), new Vector2(0, 60), new Vector2(460, 160), 32, Color.White, Font.Plain).Wrap = true;
         UiKit.Button("Continue", card.Transform, S(5011), new Vector2(0, -110), new Vector2(320, 90), UiKit.Cyan.WithAlpha(0.9f), popup.OnClickContinue, out _);
         popup.ballController = ball;
+        popup.content = card.Transform;
+        card.Transform.LocalScale = new Vector3(1, 0, 0);
         layer.SetActive(false);
         return popup;
     }

@@ -7,12 +7,6 @@ internal static class RunTutorial
 
     public static TutorialLayerCtrl Build(Transform root, BallController ball)
     {
-        // The tap tutorial's hint, under the layer, switched off when the player starts.
-        var hint = UiKit.Label("TapHint", root, S(5047), new Vector2(0, 40), new Vector2(560, 60), 30, UiKit.Cyan);
-        ball.btnTutorial = hint.SceneObject.AddComponent<Button>();
-        // Only a first-time player is taught; the ball switches the hint off when the tutorial closes.
-        hint.SceneObject.SetActive(RunData.Profile.gameData.totalGamePlay <= 0);
-
         var layer = UiKit.Stretch("TutorialLayer", root);
         var ctrl = layer.SceneObject.AddComponent<TutorialLayerCtrl>();
         var dim = UiKit.Fill("Dim", layer.Transform, Color.Black.WithAlpha(0));
@@ -62,6 +56,13 @@ internal static class RunTutorial
         });
         pages.SceneObject.SetActive(false);
         layer.SceneObject.SetActive(false);
+
+        // The tap hint, over the dimmed road above the card (the banner takes the strip below it): the ball
+        // shows it with the tap tutorial and switches it off when the tutorial closes, so no later run or
+        // follow-up song shows it.
+        var hint = UiKit.Label("TapHint", root, S(5047), new Vector2(0, 524), new Vector2(560, 60), 30, UiKit.Cyan);
+        ball.btnTutorial = hint.SceneObject.AddComponent<Button>();
+        hint.SceneObject.SetActive(false);
 
         // The stamina tutorial: a card over the road and the button that dismisses it.
         var staminaTutorial = UiKit.Fill("StaminaTutorial", root, Color.Black.WithAlpha(0.6f)).SceneObject;

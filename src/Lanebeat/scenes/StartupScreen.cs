@@ -11,12 +11,15 @@ internal static class StartupScreen
         bg.Color = UiKit.Night;
         var t = screen.Transform;
         UiKit.Label("Logo", t, "LANEBEAT", new Vector2(0, 180), new Vector2(600, 120), 84, Color.White);
-        UiKit.Label("Tagline", t, "tap  ·  switch  ·  ride the beat", new Vector2(0, 100), new Vector2(600, 40), 24, UiKit.Hint, Font.Plain);
+        Localized(UiKit.Label("Tagline", t, Tagline, new Vector2(0, 100), new Vector2(600, 40), 24, UiKit.Hint, Font.Plain), TaglineId);
         var (frame, fill) = UiKit.Bar("Progress", t, new Vector2(0, -120), new Vector2(460, 22), Color.FromHex("#2A2350"), UiKit.Cyan);
         fill.RectTransform.SizeDelta = new Vector2(0, 22);
         var message = UiKit.Label("Message", t, "", new Vector2(0, -170), new Vector2(560, 50), 24, UiKit.Body, Font.Plain);
         var ctrl = screen.AddComponent<InitializeSceneCtrl>();
-        var retry = UiKit.Button("Retry", t, "RETRY", new Vector2(0, -260), new Vector2(260, 80), UiKit.Danger, ctrl.OnRetryClicked, out _);
+        var retry = UiKit.Button("Retry", t, "RETRY", new Vector2(0, -260), new Vector2(260, 80), UiKit.Danger, ctrl.OnRetryClicked, out var retryLabel);
+        // The loading screen's retry label; the screen is up before the string table, so the English
+        // text stands until the table and the language are in, then both labels re-text themselves.
+        Localized(retryLabel, RetryId);
         retry.SceneObject.SetActive(false);
         ctrl.progressBar = frame;
         ctrl.progressBarValue = fill;
@@ -24,4 +27,10 @@ internal static class StartupScreen
         ctrl.btnRetry = retry;
         return screen;
     });
+
+    public const int TaglineId = 5067;
+    public const int RetryId = 5013;
+    private const string Tagline = "tap  ·  switch  ·  ride the beat";
+
+    private static void Localized(Text label, int id) => label.SceneObject.AddComponent<TextStringID>().stringID = id;
 }

@@ -106,9 +106,10 @@ internal static class UiKit
     }
 
     /// <summary>A horizontal bar: the frame (its width is the full width) and the fill anchored at its left.</summary>
-    public static (RectTransform frame, Image fill) Bar(string name, Transform parent, Vector2 position, Vector2 size, Color back, Color fill)
+    public static (RectTransform frame, Image fill) Bar(string name, Transform parent, Vector2 position, Vector2 size, Color back, Color fill,
+        Vector2? anchor = null)
     {
-        var frame = Box(name, parent, position, size, back, size.Y / 2);
+        var frame = Box(name, parent, position, size, back, size.Y / 2, anchor);
         var rt = Node("Fill", frame.Transform, Vector2.Zero, size);
         rt.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, size);
         var img = rt.SceneObject.AddComponent<Image>();

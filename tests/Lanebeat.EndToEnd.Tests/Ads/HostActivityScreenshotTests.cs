@@ -22,6 +22,7 @@ public class HostActivityScreenshotTests(ITestOutputHelper output)
         HomeLikeScreen.Build();
         var runner = DesktopHostActivityRunner.Install(new NoOpener());
         var host = runner.Activity;
+        host.Policy = null; // every card asked for shows, as on the phone: this test is about drawing them
         ApiAds.createRewardVideo();
         window.Frames(2);
         var home = window.Capture();
@@ -82,14 +83,17 @@ public class HostActivityScreenshotTests(ITestOutputHelper output)
         window.Frames(2);
         Assert.Equal(HostCard.None, host.Card);
 
-        // Without a browser the store page's address shows as a toast above the banner.
+        // Without a browser the store page's address shows as a toast in the banner's strip, left of OPEN,
+        // so it covers none of the game's buttons above the strip.
         var beforeToast = window.Capture();
         ApiAds.openApplicationPlayStore();
         window.Frames(2);
         var toast = window.Capture(VisualWindow.ScreenshotPath("host-toast.png"));
-        var toastPixels = Changed(beforeToast, toast, 0, Height * 2 / 3, Width, Height - Height / 8);
-        var elsewhere = Changed(beforeToast, toast, 0, 0, Width, Height * 2 / 3) + Changed(beforeToast, toast, 0, Height - Height / 8, Width, Height);
-        output.WriteLine($"toast: {toastPixels} changed pixels above the banner, {elsewhere} elsewhere");
+        var strip = (int)(Height - HostActivityOverlay.BannerHeight * Height / 1136f);
+        var openLeft = (int)(Width - (HostActivityOverlay.Margin + HostActivityOverlay.OpenButtonWidth) * Width / 640f);
+        var toastPixels = Changed(beforeToast, toast, 0, strip, openLeft, Height);
+        var elsewhere = Changed(beforeToast, toast, 0, 0, Width, strip - 1) + Changed(beforeToast, toast, openLeft, strip, Width, Height);
+        output.WriteLine($"toast: {toastPixels} changed pixels in the banner left of OPEN, {elsewhere} elsewhere");
         Assert.True(toastPixels > 5000, "the toast is not drawn");
         Assert.Equal(0, elsewhere);
         window.Frames(130);

@@ -29,6 +29,7 @@ public class RunScreenshotTests(ITestOutputHelper output)
         run.Step(4);
         var shot = run.Capture($"run-theme-{theme}.png");
         Assert.True(ScreenshotChecks.DistinctColours(shot) > 300, "the frame looks blank");
+        AssertSongProgress(run, shot, IsCyan);
 
         var road = run.World.FindObjectsOfType<RoadMeshGenerator>().Select(g => g.Output).ToList();
         var withoutRoad = Without(run, road);
@@ -111,6 +112,10 @@ public class RunScreenshotTests(ITestOutputHelper output)
         Assert.True(Count(shot, starBoxes[1], IsGold) < starBoxes[1].Area / 20, "a star is lit that was not earned");
         // The streaks are thrown faster by the pass's factor, so they draw longer.
         Assert.Equal(baseSpeed * 1.25f, streaks.StartSpeed, 3);
+
+        // Once the pass's music plays, the song's bar fills again, in the banner's gold.
+        run.StepSeconds(3);
+        AssertSongProgress(run, run.Capture("run-endless-progress.png"), IsGold);
     }
 
     [RunWindowFact]
@@ -206,9 +211,9 @@ public class RunScreenshotTests(ITestOutputHelper output)
         for (var i = 0; i < 3; i++) revive.OnSkipRevice();
         var result = ball.gameOverCtrl!;
         run.StepUntil(() => result.SceneObject.ActiveSelf, 2, "the result screen");
-        // The interstitial the result screen asks for is closed by the player.
+        // The result screen asks for an interstitial; the first run of a session shows none over it.
         run.StepSeconds(2.2);
-        Assert.True(run.Host.Activity.CloseCard());
+        Assert.Equal(HostCard.None, run.Host.Activity.Card);
         run.StepSeconds(1.0);
         AssertResult(run, result, "run-result.png");
     }
@@ -255,6 +260,10 @@ public class RunScreenshotTests(ITestOutputHelper output)
         AssertPanel(shot, ScreenBox(run, tutorial.content!.Transform), "tutorial card");
         var pages = ScreenBox(run, tutorial.videoContainer!);
         Assert.True(ScreenshotChecks.DistinctColours(Crop(shot, pages)) > 60, "the page picture is not drawn");
+        // The tap hint shows with the tutorial, above its card.
+        var hint = ScreenBox(run, run.Ball.btnTutorial!.Transform);
+        Assert.True(hint.Y1 <= ScreenBox(run, tutorial.content!.Transform).Y0 + 4, $"the tap hint {hint} lies on the card");
+        Assert.True(Count(shot, hint, IsCyan) > 300, "the tap hint is not drawn");
         var description = ScreenBox(run, tutorial.descriptionText!.RectTransform!);
         Assert.True(ScreenshotChecks.InkIn(shot, description.X0, description.Y0, description.X1, description.Y1) > 300, "the description is not drawn");
 
@@ -347,6 +356,25 @@ public class RunScreenshotTests(ITestOutputHelper output)
         Assert.True(Count(shot, best, IsCyan) > 60, "the best combo is not drawn");
         var buttons = ScreenBox(run, result.x2DiamondButton!.GetComponent<RectTransform>()!);
         Assert.True(Count(shot, buttons, IsGold) > buttons.Area / 3, "the doubling button is missing");
+        var board = ScreenBox(run, result.content!.SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "LeaderBoard").Transform);
+        Assert.True(Count(shot, board, IsGold) > board.Area / 10, "the leaderboard button's podium is not drawn");
+    }
+
+    /// <summary>The song's bar at the top: its colour up to the share of the song played, none beyond.</summary>
+    private void AssertSongProgress(RunWindow run, ETexture shot, Func<byte, byte, byte, bool> colour)
+    {
+        var bar = run.Find<SongProgressBar>()!;
+        var song = run.Track.curAudioSr!;
+        Assert.InRange(bar.Fraction, song.Time / song.Clip!.Length - 0.01f, song.Time / song.Clip.Length + 0.01f);
+        var frame = ScreenBox(run, bar.frame!);
+        var fillWidth = (int)((frame.X1 - frame.X0) * bar.Fraction);
+        output.WriteLine($"song bar {frame}, {bar.Fraction:0.000} played");
+        Assert.True(frame.Y0 < shot.Height / 40, $"the song bar is not at the top ({frame})");
+        var filled = new Box(frame.X0 + 3, frame.Y0, frame.X0 + fillWidth - 3, frame.Y1);
+        var rest = new Box(frame.X0 + fillWidth + 3, frame.Y0, frame.X1, frame.Y1);
+        Assert.True(fillWidth > 12, $"the song bar shows {fillWidth} pixels played");
+        Assert.True(Count(shot, filled, colour) > filled.Area / 3, "the song bar's fill is not drawn in its colour");
+        Assert.True(Count(shot, rest, colour) < rest.Area / 20 + 2, "the song bar is filled past the song's time");
     }
 
     private readonly record struct Box(int X0, int Y0, int X1, int Y1)

@@ -82,6 +82,7 @@ public class HostActivityOverlayTests
     [Fact]
     public void Interstitial_close_control_unlocks_after_two_seconds()
     {
+        runner.Activity.Policy = null; // every card asked for shows, as on the phone
         ApiAds.showInterstitialsAds();
         Run(0.5f);
         Assert.False(overlay.CloseButton.Interactable);
@@ -106,6 +107,35 @@ public class HostActivityOverlayTests
 
         Run(2.1f);
         Assert.False(overlay.ToastObject.ActiveSelf);
+    }
+
+    [Theory]
+    // where the banner is: "bottom", "top", or none at all
+    [InlineData("bottom")]
+    [InlineData("top")]
+    [InlineData("none")]
+    public void The_toast_sits_in_the_banner_strip_left_of_its_button_or_in_the_bottom_margin(string banner)
+    {
+        if (banner == "top") ApiAds.BannerShowadTop(ApiAds.TypeBanner.TYPE_BANNER);
+        else if (banner == "bottom") ApiAds.BannerShowadBottom(ApiAds.TypeBanner.TYPE_BANNER);
+        if (banner != "none") ApiAds.showBannersAD();
+        Run(0.1f);
+        Assert.Equal(banner != "none", overlay.BannerObject.ActiveSelf);
+        ApiAds.openApplicationPlayStore();
+        Run(0.1f);
+        var toast = overlay.ToastObject.GetComponent<RectTransform>()!.CanvasRect;
+        if (banner == "none")
+        {
+            Assert.InRange(toast.Y, 20, 30);
+            Assert.True(toast.YMax <= 120, $"the toast rises to {toast.YMax}");
+            return;
+        }
+        var strip = overlay.BannerObject.GetComponent<RectTransform>()!.CanvasRect;
+        var open = overlay.BannerObject.GetComponentsInChildren<Button>().Single().GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(toast.X >= strip.X && toast.XMax <= strip.XMax && toast.Y >= strip.Y && toast.YMax <= strip.YMax,
+            $"the toast {toast} leaves the banner {strip}");
+        Assert.True(toast.XMax < open.X, $"the toast {toast} covers the banner's button {open}");
+        Assert.True(toast.Width > 400, $"the toast is {toast.Width} wide, too narrow for the store address");
     }
 
     private sealed class NoOpener : IUrlOpener

@@ -9,7 +9,7 @@ public class LaunchOptionsTests
             ["--headless", "--frames", "600", "--report", "r.json", "--data-dir", "d", "--assets", "a", "--offline",
              "--language", "Vietnamese", "--window", "720x1280", "--fullscreen", "--fps", "30", "--song", "11",
              "--autoplay", "--until", "death", "--max-seconds", "12.5", "--analytics-log", "events.jsonl",
-             "--audio-offset", "-35", "--verbose"], out var error);
+             "--audio-offset", "-35", "--verbose", "--ad-gap", "5"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -29,6 +29,7 @@ public class LaunchOptionsTests
         Assert.Equal("events.jsonl", o.AnalyticsLogPath);
         Assert.Equal(-35, o.AudioOffsetMs);
         Assert.True(o.Verbose);
+        Assert.Equal(5, o.AdGapMinutes);
 
         var run = o.ToRunOptions();
         Assert.Equal((11, true, "r.json", RunOptions.UntilKind.Death, 12.5), (run.SongId, run.AutoPlay, run.ReportPath, run.Until, run.MaxSeconds));
@@ -47,6 +48,7 @@ public class LaunchOptionsTests
         Assert.Equal(0, o.MaxSeconds);
         Assert.Null(o.AudioOffsetMs);
         Assert.False(o.Verbose);
+        Assert.Null(o.AdGapMinutes);
     }
 
     [Fact]
@@ -105,6 +107,10 @@ public class LaunchOptionsTests
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", " ")]
     [InlineData("--assets", "")]
+    [InlineData("--ad-gap")]
+    [InlineData("--ad-gap", "-1")]
+    [InlineData("--ad-gap", "61")]
+    [InlineData("--ad-gap", "2.5")]
     public void MalformedOptionsAreRefusedWithAReason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));

@@ -44,6 +44,21 @@ public class LocalizedComponentsTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_string_table_a_label_keeps_the_text_it_was_built_with()
+    {
+        // The start-up screen stands before the table is read; an unreadable table must not put the
+        // service's error text on its retry button.
+        var service = UnitLocalization.Instance;
+        service.isInit = true;
+        service.configString = new ConfigString();
+        var label = Label(1, needFont: false);
+        Assert.Equal("before", label.label!.Value);
+
+        service.SetConfigString(LocalizationFixture.LoadTable());
+        Assert.Equal("Hello", label.label.Value);
+    }
+
+    [Fact]
     public void A_label_not_marked_to_need_a_font_keeps_its_own()
     {
         var own = new Font("Own", FontRole.Plain);

@@ -147,9 +147,10 @@ public sealed class DeathAndReviveTests
         var before = profile.diamond;
         var runDiamonds = GamePlayDataCtrl.Instance!.diamondCount;
         Assert.Equal(5, runDiamonds);
-        // The player closes the interstitial the result screen asked for.
+        // The result screen asks for an interstitial; the first run of a session shows none.
         run.StepSeconds(2.1);
-        Assert.True(run.Host.Activity.CloseCard());
+        Assert.Equal(HostCard.None, run.Host.Activity.Card);
+        Assert.Equal(1, run.Host.Activity.DeclinedCards);
         Assert.Equal(1, profile.gameData.totalGamePlay - 3);
         result.OnX2Diamond();
         run.StepUntil(() => !result.x2DiamondButton!.SceneObject.ActiveSelf, 12, "the doubling video's reward");
@@ -157,5 +158,39 @@ public sealed class DeathAndReviveTests
         run.StepSeconds(1.6);
         Assert.Equal((runDiamonds * 2).ToString(), result.diamondTMP!.Value);
         Assert.False(BallController.isTouched);
+    }
+
+    [ContentFact]
+    public void The_revive_and_result_cards_come_in_with_the_layers_scale_and_the_result_has_its_leaderboard_button()
+    {
+        using var run = Returning();
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var revive = run.StepToReviveOffer();
+        AssertCardComesIn(run, revive.content!);
+
+        for (var i = 0; i < 6; i++) revive.OnSkipRevice();
+        var result = ball.gameOverCtrl!;
+        run.StepUntil(() => result.SceneObject.ActiveSelf, 2, "the result screen");
+        AssertCardComesIn(run, result.content!);
+
+        var board = result.content!.SceneObject.GetComponentsInChildren<Lanebeat.Engine.Ui.Button>()
+            .Single(b => b.SceneObject.Name == "LeaderBoard");
+        Assert.True(board.SceneObject.ActiveInHierarchy && board.Interactable);
+        board.onClick.Invoke();
+        var e = AnalycticService.Sink.Events.Single(x => x.eventName == "LBAccess");
+        Assert.Equal("Result_screen", e.eventData["Value"]);
+        Assert.True(result.SceneObject.ActiveSelf, "the leaderboard button closed the result screen");
+    }
+
+    /// <summary>A layer's card grows from a flat line to full size in a third of a second, easing out.</summary>
+    internal static void AssertCardComesIn(RunHarness run, Lanebeat.Engine.Core.Transform card)
+    {
+        Assert.True(card.LocalScale.Y < 0.3f, $"the card is already at {card.LocalScale.Y:0.00} when its layer opens");
+        run.StepSeconds(0.1);
+        Assert.InRange(card.LocalScale.Y, 0.5f, 0.95f);
+        Assert.Equal(1f, card.LocalScale.X);
+        run.StepSeconds(0.3);
+        Assert.Equal(System.Numerics.Vector3.One, card.LocalScale);
     }
 }

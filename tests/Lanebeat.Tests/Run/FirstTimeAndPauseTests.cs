@@ -43,6 +43,7 @@ public sealed class FirstTimeAndPauseTests
         run.StepUntil(() => BallLastScan.instance!.ObstaclePassed >= need, 90, "the required obstacles");
         auto.Enabled = false;
         run.StepUntil(() => ball.popupTutorial.SceneObject.ActiveSelf, 60, "the first-time popup");
+        DeathAndReviveTests.AssertCardComesIn(run, ball.popupTutorial.content!);
         Assert.Equal(1, ball.retryCountTutorial);
         Assert.Equal(1, PlayerDataService.Instance.GetPlayerData()!.gameData.totalGamePlay);
         Assert.False(ball.reviveLayerCtrl.SceneObject.ActiveSelf);
@@ -54,6 +55,7 @@ public sealed class FirstTimeAndPauseTests
         Assert.True(MainGameManager.Instance.IsShowTutorial);
         run.StepSeconds(1);
         Assert.False(run.Ball.tutorial!.SceneObject.ActiveSelf, "no tap tutorial in the follow-up song");
+        Assert.False(run.Ball.btnTutorial!.SceneObject.ActiveInHierarchy, "no tap hint in the follow-up song");
     }
 
     [ContentFact]
@@ -65,6 +67,12 @@ public sealed class FirstTimeAndPauseTests
         view.OnTouchPauseButton();
         Assert.False(view.pauseLayer!.SceneObject.ActiveSelf);
         Assert.True(view.cannotBackGroup!.SceneObject.ActiveSelf, "the notice shows during the music delay");
+        // It says why there is no pause, not what the loading screen said, and is gone after its fade.
+        var notice = view.cannotBackGroup.GetComponent<Lanebeat.Engine.Ui.Text>()!.Value;
+        Assert.Equal(UnitLocalization.Instance.GetString(5066, false), notice);
+        Assert.NotEqual(UnitLocalization.Instance.GetString(607, false), notice);
+        run.StepSeconds(view.fadeDuration + 0.05);
+        Assert.False(view.cannotBackGroup.SceneObject.ActiveSelf, "the notice stays after its fade");
 
         run.StepUntil(() => run.Track.curAudioSr?.IsPlaying == true, 3, "the music");
         run.StepSeconds(4);

@@ -263,8 +263,10 @@ public sealed class RulesReviveTests
     }
 
     [Theory]
+    // diamonds of the run (a crash on the first obstacle leaves -1, shown as 0), network
     [InlineData(5, true)]
     [InlineData(0, true)]
+    [InlineData(-1, true)]
     [InlineData(5, false)]
     public void A_completed_doubling_video_pays_the_run_diamonds_once_more_and_counts_the_label_up(int diamonds, bool network)
     {
@@ -273,16 +275,19 @@ public sealed class RulesReviveTests
         l.Data.diamondCount = diamonds;
         l.Result.OnShow(BallController.StyteDie.Obstacle, null);
         var button = l.Result.x2DiamondButton!;
-        Assert.Equal(network, button.Interactable);
-        if (!network)
+        Assert.True(button.SceneObject.ActiveSelf);
+        Assert.Equal(Math.Max(0, diamonds).ToString(), l.Result.diamondTMP!.Value);
+        // Offered only with something to double: a video for no diamonds pays nothing.
+        Assert.Equal(network && diamonds > 0, button.Interactable);
+        if (!network || diamonds <= 0)
         {
             button.OnPointerClick(new PointerEventData());
             Assert.Equal(0, Count(w, "Die_GetReward"));
             return;
         }
-        // The interstitial the screen asked for is closed first.
-        w.StepSeconds(2.1);
-        Assert.True(l.Host.Activity.CloseCard());
+        // The screen asks for an interstitial; in the first runs of a session the host shows none.
+        Assert.Contains("showInterstitialsAD", l.Host.Activity.Calls);
+        Assert.Equal(HostCard.None, l.Host.Activity.Card);
         var before = w.Profile.diamond;
         button.OnPointerClick(new PointerEventData());
         Assert.False(button.Interactable);

@@ -9,6 +9,7 @@ public sealed class RulesTutorialTests
     private sealed class Tutorial
     {
         public TutorialLayerCtrl Layer = null!;
+        public BallController Ball = null!;
         public int Dismissed;
         public int Showed;
     }
@@ -18,8 +19,8 @@ public sealed class RulesTutorialTests
         var t = new Tutorial();
         t.Layer = w.Build(() =>
         {
-            var ball = new SceneObject(w.World, "Ball").AddComponent<BallController>();
-            var layer = RunTutorial.Build(w.Root, ball);
+            var ball = t.Ball = new SceneObject(w.World, "Ball").AddComponent<BallController>();
+            var layer = ball.tutorial = RunTutorial.Build(w.Root, ball);
             layer.tutorialItemInfos.Clear();
             for (var i = 0; i < pages; i++) layer.tutorialItemInfos.Add(new TutorialItemInfo("page_" + i, 9001 + i));
             return layer;
@@ -44,6 +45,8 @@ public sealed class RulesTutorialTests
             w.Step();
         }
     }
+
+    private static string S(int id) => RulesWorld.S(id);
 
     private static void Tap(Button b) => b.OnPointerClick(new PointerEventData());
 
@@ -243,5 +246,76 @@ public sealed class RulesTutorialTests
         Assert.Equal(3, t.Layer.items.Count);
         Assert.Equal(1, w.LogCount("TutorialLayer: Prepare to show"));
         Assert.Equal(2, w.LogCount("TutorialLayer: OnShow"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tap_hint_shows_only_while_the_tap_tutorial_is_open(bool followUpSong)
+    {
+        using var w = new RulesWorld(totalGamePlay: 0);
+        MainGameManager.Instance.IsShowTutorial = followUpSong;
+        var t = Make(w, 2);
+        var hint = t.Ball.btnTutorial!.SceneObject;
+        Assert.Equal(S(5047), hint.GetComponent<Text>()!.Value);
+        Assert.False(hint.ActiveInHierarchy, "the hint shows before any tutorial");
+
+        t.Ball.CheckShowTutorial();
+        Assert.Equal(!followUpSong, t.Layer.SceneObject.ActiveSelf);
+        Assert.Equal(!followUpSong, hint.ActiveInHierarchy);
+        if (!followUpSong)
+        {
+            StepUntil(w, () => t.Layer.isInited && t.Layer.nextButton!.Interactable, 3);
+            for (var i = 0; i < 2; i++)
+            {
+                Tap(t.Layer.nextButton!);
+                w.StepSeconds(0.3);
+            }
+            w.StepSeconds(0.4);
+            Assert.False(t.Layer.SceneObject.ActiveSelf);
+        }
+        w.StepSeconds(2);
+        Assert.False(hint.ActiveInHierarchy, "the hint stays after the tutorial");
+    }
+
+    [Theory]
+    // the page the tutorial was closed on; a tutorial closed on the first page opens again untouched
+    [InlineData(0)]
+    [InlineData(2)]
+    public void Opening_again_shows_only_the_first_page_and_leaves_it_alone_when_it_was_still_selected(int closedOn)
+    {
+        using var w = new RulesWorld(totalGamePlay: 0);
+        var t = Make(w, 3);
+        Open(w, t);
+        for (var i = 0; i < closedOn; i++)
+        {
+            Tap(t.Layer.nextButton!);
+            w.StepSeconds(0.1);
+        }
+        w.StepSeconds(0.8);
+        t.Layer.StartGame();
+        w.StepSeconds(0.5);
+        Assert.False(t.Layer.SceneObject.ActiveSelf);
+        const string first = "TutorialLayerCtrl: update indicator at : 0";
+        Assert.Equal(1, w.LogCount(first));
+
+        t.Layer.Show(() => t.Dismissed++, null, true);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            w.Step();
+            if (!t.Layer.videoContainer!.SceneObject.ActiveInHierarchy) continue;
+            // No other page's picture or text comes back with the card, not even for a frame.
+            for (var p = 1; p < 3; p++) Assert.Equal(0f, t.Layer.items[p].canvasGroup!.Alpha);
+            Assert.StartsWith(t.Layer.descriptionText!.Value, "First page");
+            if (closedOn == 0)
+            {
+                Assert.Equal(1f, t.Layer.items[0].canvasGroup!.Alpha);
+                Assert.Equal("First page", t.Layer.descriptionText.Value);
+            }
+        }
+        Assert.Equal(1f, t.Layer.items[0].canvasGroup!.Alpha);
+        Assert.Equal("First page", t.Layer.descriptionText!.Value);
+        Assert.Equal("o..", Lit(t.Layer));
+        Assert.Equal(closedOn == 0 ? 1 : 2, w.LogCount(first));
     }
 }

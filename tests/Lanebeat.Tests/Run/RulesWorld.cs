@@ -21,6 +21,7 @@ internal sealed class RulesWorld : IDisposable
         "812\tNo video now\t\t\n" +
         "4004\tHit an obstacle\t\t\n" +
         "4005\tOut of stamina\t\t\n" +
+        "5047\tTap to switch lanes\t\t\n" +
         "9001\tFirst page\t\t\n" +
         "9002\tSecond\\npage\t\t\n" +
         "9003\tThird page\t\t\n";

@@ -217,4 +217,46 @@ public sealed class RunFlowTests
             Assert.InRange(track.Controller.Position, expected - 2 * speed * RunWorld.Frame, expected + 2 * speed * RunWorld.Frame);
         }
     }
+
+    [ContentFact]
+    public void The_song_progress_bar_fills_with_the_song_holds_in_a_pause_and_fills_again_in_gold_in_an_endless_pass()
+    {
+        using var run = new RunWorld(new RunOptions { SongId = 0, AutoPlay = true }, p => p.gameData.totalGamePlay = 2);
+        run.StepUntil(() => InfiniteTrack.instance?.Controller?.IsPlaying == true, 30, "the ball rolling");
+        var bar = run.Find<SongProgressBar>()!;
+        var fill = bar.fill!.RectTransform;
+        var full = bar.frame!.SizeDelta.X;
+        Assert.Equal(0f, fill.SizeDelta.X);
+        var track = run.Track;
+        run.StepUntil(() => track.curAudioSr?.IsPlaying == true, 3, "the music");
+        var song = track.curAudioSr!;
+        var length = song.Clip!.Length;
+        for (var i = 0; i < 4; i++)
+        {
+            run.StepSeconds(2.5);
+            var expected = song.Time / length;
+            Assert.InRange(bar.Fraction, expected - 0.001f, expected + 0.001f);
+            // The drawn fill is within half a canvas unit of that share of the bar.
+            Assert.InRange(fill.SizeDelta.X, full * expected - 0.5f, full * expected + 0.5f);
+        }
+        Assert.Equal(UiKit.Cyan, bar.fill.Color);
+
+        GameView.instance!.OnTouchPauseButton();
+        var held = fill.SizeDelta.X;
+        run.StepSeconds(2);
+        Assert.Equal(held, fill.SizeDelta.X);
+        GameView.instance.pauseLayer!.OnTouchResume();
+        run.StepUntil(() => song.IsPlaying, 5, "the music after the countdown");
+
+        // An endless pass plays the song again from its start: the bar empties, then fills in gold.
+        track.LoadingEndlessMode();
+        // Emptied at the pass's re-layout, not only once its music starts after the delay.
+        run.StepUntil(() => bar.Fraction == 0, 1, "the bar emptied");
+        Assert.False(track.curAudioSr?.IsPlaying == true);
+        run.StepUntil(() => track.curAudioSr?.IsPlaying == true && track.curAudioSr.Time > 1, 10, "the pass's music");
+        run.Step();
+        Assert.InRange(bar.Fraction, track.curAudioSr!.Time / length - 0.001f, track.curAudioSr.Time / length + 0.001f);
+        Assert.True(bar.Fraction < 0.1f, $"the endless pass starts the bar at {bar.Fraction:0.000}");
+        Assert.Equal(UiKit.Gold, bar.fill.Color);
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lanebeat.Engine.Core;
 using Lanebeat.Engine.Physics;
 using Lanebeat.Engine.Rendering;
+using Lanebeat.Engine.Ui;
 
 namespace Lanebeat.Tests.Run;
 
@@ -178,6 +179,49 @@ public sealed class TrackBallTests
         Assert.Equal((hitScore, hitDiamonds), (t.Data.score, t.Data.diamondCount));
         t.W.StepSeconds(1.6);
         Assert.Equal((endScore, endDiamonds, endScore), (t.Data.score, t.Data.diamondCount, t.Configs.TotalScoreGame));
+    }
+
+    [Theory]
+    // score and diamonds before the crash -> what the run report shows at the death
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(5, 0, 0, 0)]
+    [InlineData(30, 3, 20, 2)]
+    public void The_run_report_never_shows_a_crash_below_zero(int score, int diamonds, int reportScore, int reportDiamonds)
+    {
+        using var t = Ready();
+        var holder = new SceneObject(t.World, "Recorder");
+        holder.SetActive(false);
+        var recorder = holder.AddComponent<RunRecorder>();
+        recorder.ball = t.Ball;
+        holder.SetActive(true);
+        t.Configs.TotalScoreGame = score;
+        t.Data.score = score;
+        t.Data.diamondCount = diamonds;
+        Touch(t, t.Ball.Transform, "Obstacles");
+        t.Step();
+        Assert.Equal(1, recorder.report.deathsObstacle);
+        Assert.Equal((reportScore, reportDiamonds), (recorder.report.score, recorder.report.diamonds));
+    }
+
+    [Fact]
+    public void A_row_of_six_diamonds_then_a_crash_keeps_the_row_of_six_and_five_diamonds()
+    {
+        using var t = Ready();
+        var label = UiKit.Label("Combo", t.W.Root, "", Vector2.Zero, new Vector2(400, 80), 48, Color.White);
+        var combo = t.Ball.comboEffect = label.SceneObject.AddComponent<ComboEffect>();
+        combo.text = label;
+        t.Step();
+        for (var i = 0; i < 6; i++)
+        {
+            Touch(t, t.Ball.Transform, "");
+            t.Step();
+        }
+        Assert.Equal("Combo x6", label.Value);
+        Touch(t, t.Ball.Transform, "Obstacles");
+        t.Step();
+        // The crash takes one diamond and its points back, and the best row stays six.
+        Assert.Equal((5, 50), (t.Data.diamondCount, t.Configs.TotalScoreGame));
+        Assert.Equal("6", combo.GetMaxCombo());
     }
 
     [Theory]

@@ -27,6 +27,8 @@ public class TextStringID : Component
     {
         var service = UnitLocalization.Instance;
         if (service == null || !service.isInit || stringID <= 0) return;
+        // Without a table the label keeps the text it was built with rather than an error text.
+        if (service.configString is not { isLoaded: true }) return;
         if (label == null && tmpLabel == null && tmpGuiLabel == null) return;
         var text = service.GetString(stringID, false);
         if (upperCase) text = text.ToUpperInvariant();

@@ -185,6 +185,7 @@ public sealed partial class BallController
             staminaView.SceneObject.SetActive(true);
             staminaView.OnShow();
         }
+        btnTutorial?.SceneObject.SetActive(true);
         tutorial?.Show(OnClickHideTutorial, null, true);
         infiniteTrack?.PauseGame();
     }

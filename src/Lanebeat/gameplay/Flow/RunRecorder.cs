@@ -139,8 +139,10 @@ public sealed class RunRecorder : Component
     public void Snapshot()
     {
         var data = GamePlayDataCtrl.Instance;
-        report.score = MainGameManager.Instance.mainGameConfigs.TotalScoreGame;
-        report.diamonds = data?.diamondCount ?? 0;
+        // A crash takes a diamond and its points back and may leave either below zero until the death
+        // settles; like the result screen, the report never shows a negative count.
+        report.score = Math.Max(0, MainGameManager.Instance.mainGameConfigs.TotalScoreGame);
+        report.diamonds = Math.Max(0, data?.diamondCount ?? 0);
         report.bestCombo = Math.Max(combo?.MaxCombo ?? 0, combo?.currCombo ?? 0);
         report.stars = StarManager.instance?.GetCurrentStars() ?? 0;
         report.songId = RunData.Profile.settingPlayerData.song;

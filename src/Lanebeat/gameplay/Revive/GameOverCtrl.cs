@@ -20,6 +20,8 @@ public sealed class GameOverCtrl : Component
     public StarPanel? starsPanel;
     public int curStars;
     public int gainStars;
+    public Transform? content;
+    public float actionDuration = 0.35f;
 
     /// <summary>Raised every time the screen opens (the report and tests listen).</summary>
     public event Action? Shown;
@@ -67,6 +69,7 @@ public sealed class GameOverCtrl : Component
         UserPropertiesHelper.Instance.ProcessDataBigQuery(TypeProcessBQ.ShowResultSingle, "", 0);
         SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
         SceneObject.SetActive(true);
+        RunFx.OpenCard(content, actionDuration);
         x2DiamondButton?.SceneObject.SetActive(true);
 
         var combo = comboEffect?.GetMaxCombo() ?? "0";
@@ -83,6 +86,8 @@ public sealed class GameOverCtrl : Component
         if (data != null && data.diamondCount < 0) data.diamondCount = 0;
         if (highScoreTMP != null) highScoreTMP.Value = string.Format("{0}", configs.TotalScoreGame);
         if (diamondTMP != null) diamondTMP.Value = (data?.diamondCount ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Doubling nothing would cost the player a video for no reward.
+        if (x2DiamondButton != null && (data?.diamondCount ?? 0) <= 0) x2DiamondButton.Interactable = false;
         if (reasonDieTMP != null) reasonDieTMP.Value = string.Format("{0}", ReviveLayerCtrl.ReasonText(styleDie));
 
         AdsService.Instance.ShowInterstitialAds();

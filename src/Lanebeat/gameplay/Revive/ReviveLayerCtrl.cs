@@ -19,6 +19,8 @@ public sealed class ReviveLayerCtrl : Component
     public Action<bool>? onCompleteCallBack;
     public Tween? ImageFillAmount;
     public float skipTime;
+    public Transform? content;
+    public float actionDuration = 0.35f;
 
     protected override void OnEnable()
     {
@@ -48,6 +50,7 @@ public sealed class ReviveLayerCtrl : Component
     {
         SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
         SceneObject.SetActive(true);
+        RunFx.OpenCard(content, actionDuration);
     }
 
     public void Hide()

@@ -8,6 +8,8 @@ public sealed class PopupTutorial : Component
     public static PopupTutorial? instance { get => RunStatics.Get<PopupTutorial>(); set => RunStatics.Set(value); }
 
     public BallController? ballController;
+    public Transform? content;
+    public float actionDuration = 0.35f;
 
     protected override void OnEnable() => instance = this;
 
@@ -15,6 +17,7 @@ public sealed class PopupTutorial : Component
     {
         SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
         SceneObject.SetActive(true);
+        RunFx.OpenCard(content, actionDuration);
     }
 
     public void Hide() => SceneObject.SetActive(false);

@@ -46,6 +46,9 @@ public sealed class TutorialLayerCtrl : Component
         onEndTutorialShowing = dismissCallback;
         // Usable once the pages are ready: a tap on the still empty tutorial would close it unseen.
         if (nextButton != null) nextButton.Interactable = false;
+        // Going back to the first page: the page left on screen at the last closing must not come back
+        // with the card and fade out only after it; the first page fades in on a clear card.
+        if (isResetGifShowIndex && currentTutorialItemIdex > 0) ClearShownPage();
         SceneObject.SetActive(true);
         dimBg?.SceneObject.SetActive(true);
         if (content != null)
@@ -61,11 +64,9 @@ public sealed class TutorialLayerCtrl : Component
             {
                 if (nextButton != null) nextButton.Interactable = true;
                 videoContainer?.SceneObject.SetActive(true);
-                if (isResetGifShowIndex)
-                {
-                    currentTutorialItemIdex = -1;
-                    ShowGifAtIndex(0, true);
-                }
+                // Selecting the page already selected does nothing, so a tutorial closed on its first
+                // page opens again as it was, without fading that page and typing its text once more.
+                if (isResetGifShowIndex) ShowGifAtIndex(0, true);
             });
         }
         if (dimBg != null)
@@ -77,6 +78,22 @@ public sealed class TutorialLayerCtrl : Component
         {
             AfterFade();
         }
+    }
+
+    private void ClearShownPage()
+    {
+        delayCall?.Kill();
+        delayCall = null;
+        foreach (var page in items)
+        {
+            if (page.canvasGroup == null) continue;
+            RunFx.KillTweens(page.canvasGroup);
+            page.Pause();
+        }
+        textShowTween?.Kill();
+        textShowTween = null;
+        if (descriptionText != null) descriptionText.Value = "";
+        foreach (var dot in indicators) dot.SetAtive(false);
     }
 
     private void PreparePages(Action ready)
