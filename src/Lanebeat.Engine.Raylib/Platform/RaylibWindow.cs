@@ -49,6 +49,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         }
 
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        MouseClickHook.Install();
         RL.SetWindowMinSize(180, 320);
         RL.SetTargetFPS(options.Fps); // always: raylib keeps an earlier window's cap otherwise
 
