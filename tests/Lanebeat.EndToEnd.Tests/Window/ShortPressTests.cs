@@ -73,7 +73,15 @@ public sealed class ShortPressTests
                 }
             }
         };
-        window.Run(world, null);
+        try
+        {
+            window.Run(world, null);
+        }
+        finally
+        {
+            x.MovePointer(1279, 1023); // out of the way of later windows, which take the focus from under it
+        }
+
         Assert.Equal(keysym == "Escape" ? (0, presses) : (presses, 0), (counter.Taps, counter.Backs));
     }
 }
