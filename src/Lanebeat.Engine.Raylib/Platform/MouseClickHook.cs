@@ -17,6 +17,7 @@ public static unsafe class MouseClickHook
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
     private static bool downSincePoll;
     private static int clicks;
+    private static (nint Setter, nint RaylibCallback)? found;
 
     public static bool Installed { get; private set; }
 
@@ -34,8 +35,9 @@ public static unsafe class MouseClickHook
             return;
         }
 
-        var setter = NativeSymbols.Find(anchor, "GetWindowHandle", "glfwSetMouseButtonCallback");
-        var raylibCallback = NativeSymbols.Find(anchor, "GetWindowHandle", "MouseButtonCallback");
+        // The library's symbol table is read once a process; later windows reuse the addresses.
+        found ??= (NativeSymbols.Find(anchor, "GetWindowHandle", "glfwSetMouseButtonCallback"), NativeSymbols.Find(anchor, "GetWindowHandle", "MouseButtonCallback"));
+        var (setter, raylibCallback) = found.Value;
         if (setter == 0 || raylibCallback == 0)
         {
             return;

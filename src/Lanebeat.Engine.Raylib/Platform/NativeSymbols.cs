@@ -7,7 +7,7 @@ namespace Lanebeat.Engine.Raylib.Platform;
 /// Finds functions that a loaded Linux library keeps to itself (in its symbol table, not among its exports): raylib
 /// links GLFW in without exporting it. The library's load address comes from one of its exports.
 /// </summary>
-internal static class NativeSymbols
+internal static unsafe class NativeSymbols
 {
     private const uint SymbolTable = 2;
     private const int FunctionType = 2;
@@ -15,7 +15,9 @@ internal static class NativeSymbols
     /// <summary>The address of <paramref name="name"/> inside the library that exports <paramref name="exported"/> at <paramref name="exportedAddress"/>; 0 when not found.</summary>
     public static nint Find(nint exportedAddress, string exported, string name)
     {
-        if (!OperatingSystem.IsLinux() || exportedAddress == 0 || dladdr(exportedAddress, out var info) == 0 || info.FileName == 0)
+        var dladdr = (delegate* unmanaged[Cdecl]<nint, DlInfo*, int>)DlAddr();
+        DlInfo info;
+        if (!OperatingSystem.IsLinux() || exportedAddress == 0 || dladdr == null || dladdr(exportedAddress, &info) == 0 || info.FileName == 0)
         {
             return 0;
         }
@@ -96,6 +98,17 @@ internal static class NativeSymbols
         public nint SymbolAddress;
     }
 
-    [DllImport("libc", EntryPoint = "dladdr")]
-    private static extern int dladdr(nint address, out DlInfo info);
+    /// <summary>dladdr lives in the C library since glibc 2.34, in libdl before.</summary>
+    private static nint DlAddr()
+    {
+        foreach (var library in new[] { "libc.so.6", "libdl.so.2" })
+        {
+            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "dladdr", out var function))
+            {
+                return function;
+            }
+        }
+
+        return 0;
+    }
 }
