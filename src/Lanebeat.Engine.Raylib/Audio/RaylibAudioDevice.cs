@@ -83,6 +83,13 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>
+    /// raylib mixes every stream through its pan law, which at the centre gives each channel 0.6875 of the volume
+    /// (-3.25 dB): a song at volume 1 came out quieter than its file. This gives the level back, so volume 1 is the
+    /// file's own level and the mix stays below full scale wherever the file does.
+    /// </summary>
+    public const float CentreGain = 1f / 0.6875f;
+
     private sealed class StreamVoice : IAudioVoice
     {
         private readonly RaylibAudioDevice device;
@@ -118,6 +125,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             }
 
             music.Looping = false;
+            RL.SetMusicVolume(music, volume * CentreGain);
         }
 
         public AudioClip Clip { get; }
@@ -145,7 +153,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 volume = value;
                 if (valid)
                 {
-                    RL.SetMusicVolume(music, value);
+                    RL.SetMusicVolume(music, value * CentreGain);
                 }
             }
         }

@@ -5,24 +5,51 @@ using RL = Raylib_cs.Raylib;
 
 namespace Lanebeat.Engine.Raylib.Platform;
 
-/// <summary>Reads mouse, touch, keyboard and the first gamepad once per frame; <see cref="InputMapping"/> says what they mean.</summary>
+/// <summary>
+/// Reads mouse, touch, keyboard and the first gamepad once per frame; <see cref="InputMapping"/> says what they mean.
+/// Keys come from raylib's queue of presses and clicks from <see cref="MouseClickHook"/>, so a press released
+/// before the frame polled still counts (the key and button states alone would show nothing).
+/// </summary>
 public sealed class RaylibInputSource : IInputSource, IDeviceState
 {
-    public InputFrame Poll() => InputMapping.Map(this);
+    private readonly PressQueue presses = new();
 
-    public bool KeyPressed(InputKey key) => RL.IsKeyPressed(key switch
+    public InputFrame Poll()
     {
-        InputKey.Space => KeyboardKey.Space,
-        InputKey.Enter => KeyboardKey.Enter,
-        InputKey.KeypadEnter => KeyboardKey.KpEnter,
-        InputKey.Left => KeyboardKey.Left,
-        InputKey.Right => KeyboardKey.Right,
-        InputKey.Up => KeyboardKey.Up,
-        InputKey.Down => KeyboardKey.Down,
-        InputKey.Escape => KeyboardKey.Escape,
-        InputKey.F11 => KeyboardKey.F11,
-        _ => KeyboardKey.Null,
-    });
+        for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
+        {
+            if (ToInputKey((KeyboardKey)key) is InputKey k)
+            {
+                presses.Key(k);
+            }
+        }
+
+        for (var n = MouseClickHook.TakeClicks(); n > 0; n--)
+        {
+            presses.Click();
+        }
+
+        presses.BeginFrame();
+        var frame = InputMapping.Map(this);
+        frame.PointerClickedBetweenPolls = presses.Clicked && !frame.PointerHeld;
+        return frame;
+    }
+
+    public bool KeyPressed(InputKey key) => presses.KeyPressed(key);
+
+    private static InputKey? ToInputKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Space => InputKey.Space,
+        KeyboardKey.Enter => InputKey.Enter,
+        KeyboardKey.KpEnter => InputKey.KeypadEnter,
+        KeyboardKey.Left => InputKey.Left,
+        KeyboardKey.Right => InputKey.Right,
+        KeyboardKey.Up => InputKey.Up,
+        KeyboardKey.Down => InputKey.Down,
+        KeyboardKey.Escape => InputKey.Escape,
+        KeyboardKey.F11 => InputKey.F11,
+        _ => null,
+    };
 
     public bool MouseHeld => RL.IsMouseButtonDown(MouseButton.Left);
 

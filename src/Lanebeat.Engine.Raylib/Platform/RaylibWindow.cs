@@ -8,6 +8,8 @@ namespace Lanebeat.Engine.Raylib.Platform;
 /// <summary>
 /// The native window: portrait 540x960 unless told otherwise, resizable, vsync on, an optional frame cap.
 /// Its main loop is <see cref="HostLoop"/> (minimised or unfocused pauses, closing quits, F11 toggles full screen).
+/// raylib would stop inside its event wait while the window is minimised, so the game never learnt of it and
+/// played on after the restore; the window keeps running instead and the loop idles while minimised.
 /// </summary>
 public sealed class RaylibWindow : IHostWindow, IDisposable
 {
@@ -39,7 +41,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     public static RaylibWindow Open(WindowOptions options)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow;
         RL.SetConfigFlags(flags);
         if (!NativeWindow.Open(options.Width, options.Height, options.Title))
         {
@@ -47,6 +49,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         }
 
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        MouseClickHook.Install();
         RL.SetWindowMinSize(180, 320);
         RL.SetTargetFPS(options.Fps); // always: raylib keeps an earlier window's cap otherwise
 
@@ -69,6 +72,8 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
 
     public bool IsFocused => RL.IsWindowFocused();
 
+    public int RefreshRate => RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+
     int IHostWindow.Width => Width;
 
     int IHostWindow.Height => Height;
@@ -81,6 +86,25 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
 
     public void EndFrame() => RL.EndDrawing();
 
+    public void SetFrameCap(int fps) => RL.SetTargetFPS(fps);
+
+    public void IdleFrame()
+    {
+        RL.PollInputEvents();
+        if (!RL.IsWindowMinimized())
+        {
+            // Just restored: the X server shows the window black until the next picture arrives, and a frame
+            // takes a while to draw in software; the last one drawn is still in the back buffer, show it now.
+            RL.SwapScreenBuffer();
+            return;
+        }
+
+        RL.WaitTime(1.0 / BackgroundFps);
+    }
+
+    /// <summary>Frames a second while minimised: no drawing, only often enough to notice the restore at once.</summary>
+    public const int BackgroundFps = 60;
+
     void IHostWindow.SaveScreenshot(string path) => SaveScreenshot(path);
 
     /// <summary>Runs frames until the window closes, the game asks to quit, or the frame limit is reached.</summary>
@@ -89,6 +113,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         var loop = new HostLoop(world, this, drawer)
         {
             MaxFrames = options.MaxFrames,
+            FrameCap = options.Fps,
             ScreenshotPath = options.ScreenshotPath,
         };
         try

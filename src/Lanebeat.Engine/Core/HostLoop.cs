@@ -5,8 +5,10 @@ namespace Lanebeat.Engine.Core;
 
 /// <summary>
 /// The window's main loop: each frame reads the window's state, steps the world and draws it. Minimised or
-/// unfocused pauses the application and restoring resumes it; closing the window quits; the full-screen key
-/// toggles full screen. Optionally stops after a number of frames and saves the last one.
+/// unfocused pauses the application and restoring resumes it; a minimised window is not drawn (its frames
+/// only handle events, slowly); closing the window quits; the full-screen key toggles full screen. Without a
+/// frame cap asked for, frames are capped at the refresh rate when vsync turns out not to hold them back.
+/// Optionally stops after a number of frames and saves the last one.
 /// </summary>
 public sealed class HostLoop
 {
@@ -15,6 +17,7 @@ public sealed class HostLoop
     private readonly IFrameDrawer? drawer;
     private readonly DeviceFacts facts;
     private readonly GameInput input;
+    private FramePacer? pacer;
 
     public HostLoop(World world, IHostWindow window, IFrameDrawer? drawer)
     {
@@ -31,7 +34,13 @@ public sealed class HostLoop
     /// <summary>Where the last frame is saved as PNG when <see cref="MaxFrames"/> ends the run.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Frames a second asked for on the command line (0: vsync, or the refresh rate when vsync is missing).</summary>
+    public int FrameCap { get; init; }
+
     public int FramesRun { get; private set; }
+
+    /// <summary>What decides the frame cap (made on the first frame, from the window's refresh rate).</summary>
+    public FramePacer Pacer => pacer ??= new FramePacer(FrameCap, window.RefreshRate);
 
     /// <summary>Runs one frame; false when the loop is over (nothing was run, or that was the last frame).</summary>
     public bool RunFrame()
@@ -41,13 +50,30 @@ public sealed class HostLoop
             return false;
         }
 
-        world.SetPaused(window.IsMinimized || !window.IsFocused);
+        var minimised = window.IsMinimized;
+        world.SetPaused(minimised || !window.IsFocused);
         facts.ScreenWidth = window.Width;
         facts.ScreenHeight = window.Height;
         world.Step();
         if (input.FullscreenTogglePressed)
         {
             window.ToggleFullscreen();
+        }
+
+        FramesRun++;
+        var last = MaxFrames > 0 && FramesRun >= MaxFrames;
+        if (minimised && !last)
+        {
+            // Nothing is seen; and a cleared buffer shown now could be the first picture after the restore.
+            Pacer.FrameHidden();
+            window.IdleFrame();
+            return true;
+        }
+
+        if (Pacer.FrameStarted(world.Clock.Seconds))
+        {
+            Log.Info($"Frames come faster than the display refreshes (no vsync): capped at {Pacer.Cap} a second");
+            window.SetFrameCap(Pacer.Cap);
         }
 
         window.BeginFrame();
@@ -60,8 +86,6 @@ public sealed class HostLoop
             Log.Exception(e, "drawing");
         }
 
-        FramesRun++;
-        var last = MaxFrames > 0 && FramesRun >= MaxFrames;
         if (last && ScreenshotPath != null)
         {
             window.SaveScreenshot(ScreenshotPath);

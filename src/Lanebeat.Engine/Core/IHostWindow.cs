@@ -14,6 +14,15 @@ public interface IHostWindow
 
     int Height { get; }
 
+    /// <summary>The display's refresh rate in frames a second (0 when it cannot be read).</summary>
+    int RefreshRate { get; }
+
+    /// <summary>Holds frames to this many a second (0: no cap, vsync alone).</summary>
+    void SetFrameCap(int fps);
+
+    /// <summary>A frame while minimised: handles the window's events without drawing, at a slow background pace.</summary>
+    void IdleFrame();
+
     /// <summary>Starts drawing a frame (clears it).</summary>
     void BeginFrame();
 

@@ -195,4 +195,91 @@ public sealed class WindowEventTests
         Assert.InRange(resumedAt, 20, 25);
         Assert.False(world.IsPaused);
     }
+
+    [WindowFact]
+    public void MovingTheFocusToAnotherWindowPausesAndComingBackResumes()
+    {
+        const string title = "Lanebeat focus other";
+        var (world, watcher) = Game();
+        using var x = new X11();
+        using var window = RaylibWindow.Open(new WindowOptions { Title = title, MaxFrames = 40, Fps = 60 });
+        var handle = x.FindWindow(title);
+        Assert.NotEqual(0, handle);
+        TakeFocus(x, handle);
+        var other = x.CreateWindow("Another program");
+        watcher.OnFrame = frame =>
+        {
+            if (frame == 5)
+            {
+                x.Focus(other);
+            }
+            else if (frame == 20)
+            {
+                x.Focus(handle);
+            }
+        };
+        window.Run(world, null);
+        Assert.Equal(3, watcher.Journal.Count);
+        Assert.StartsWith("pause", watcher.Journal[0]);
+        Assert.InRange(FrameOf(watcher.Journal[0]), 5, 10);
+        Assert.StartsWith("resume", watcher.Journal[1]);
+        Assert.InRange(FrameOf(watcher.Journal[1]), 20, 25);
+    }
+
+    [WindowFact]
+    public void MinimisingPausesAndTheFramesGoOnUntilItIsRestored()
+    {
+        const string title = "Lanebeat minimise";
+        var (world, watcher) = Game();
+        using var x = new X11();
+        using var window = RaylibWindow.Open(new WindowOptions { Title = title, MaxFrames = 40, Fps = 60 });
+        var handle = x.FindWindow(title);
+        Assert.NotEqual(0, handle);
+        TakeFocus(x, handle);
+        // A window that stops inside its event wait while minimised would never reach frame 20: restore it from
+        // outside then, so the test ends and shows the pause that was missed.
+        var restoredFromOutside = false;
+        using var watchdog = new Timer(_ =>
+        {
+            using var other = new X11();
+            other.Restore(handle);
+            restoredFromOutside = true;
+        });
+        watcher.OnFrame = frame =>
+        {
+            if (frame == 5)
+            {
+                x.Iconify(handle);
+                watchdog.Change(5000, Timeout.Infinite);
+            }
+            else if (frame == 20)
+            {
+                watchdog.Change(Timeout.Infinite, Timeout.Infinite);
+                x.Restore(handle);
+            }
+        };
+        window.Run(world, null);
+        Assert.False(restoredFromOutside, "the frames stopped while minimised");
+        Assert.Equal(3, watcher.Journal.Count);
+        Assert.StartsWith("pause", watcher.Journal[0]);
+        Assert.InRange(FrameOf(watcher.Journal[0]), 5, 10);
+        Assert.StartsWith("resume", watcher.Journal[1]);
+        Assert.InRange(FrameOf(watcher.Journal[1]), 20, 25);
+    }
+
+    private static int FrameOf(string entry) => int.Parse(entry.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+
+    private static void TakeFocus(X11 x, nint handle)
+    {
+        var settled = 0;
+        for (var i = 0; i < 100 && settled < 5; i++)
+        {
+            x.Focus(handle);
+            RL.BeginDrawing();
+            RL.EndDrawing();
+            settled = RL.IsWindowFocused() ? settled + 1 : 0;
+        }
+
+        Assert.True(settled >= 5, "the window never kept the focus");
+    }
 }

@@ -9,9 +9,13 @@ namespace Lanebeat.Tests.Window;
 internal sealed class X11 : IDisposable
 {
     private const string Lib = "libX11.so.6";
+    private const string Xtst = "libXtst.so.6";
     private const int ClientMessage = 33;
     private const int PointerRoot = 1;
+    private const long NormalState = 1;
+    private const long IconicState = 3;
     private readonly nint display;
+    private readonly List<nint> own = [];
 
     // Xlib's default handler ends the process on any error (a focus request racing the window's mapping);
     // this one lets the request fail quietly and the caller retry.
@@ -98,10 +102,74 @@ internal sealed class X11 : IDisposable
         }
     }
 
+    /// <summary>Another client's top-level window, mapped, that can take the focus.</summary>
+    public nint CreateWindow(string title)
+    {
+        var root = XDefaultRootWindow(display);
+        var w = XCreateSimpleWindow(display, root, 600, 0, 200, 200, 0, 0, 0);
+        XStoreName(display, w, title);
+        XMapWindow(display, w);
+        XSync(display, false);
+        own.Add(w);
+        return w;
+    }
+
+    /// <summary>Minimises as a window manager does: the window is unmapped and its WM_STATE says Iconic.</summary>
+    public void Iconify(nint window)
+    {
+        XUnmapWindow(display, window);
+        SetWmState(window, IconicState);
+    }
+
+    /// <summary>Restores as a window manager does: the window is mapped again and its WM_STATE says Normal.</summary>
+    public void Restore(nint window)
+    {
+        XMapWindow(display, window);
+        SetWmState(window, NormalState);
+    }
+
+    /// <summary>Presses and releases a key through the XTest extension, back to back (a press of 0 ms).</summary>
+    public void TapKey(string keysym)
+    {
+        var code = XKeysymToKeycode(display, XStringToKeysym(keysym));
+        XTestFakeKeyEvent(display, code, true, 0);
+        XTestFakeKeyEvent(display, code, false, 0);
+        XSync(display, false);
+    }
+
+    /// <summary>Moves the pointer to a screen position.</summary>
+    public void MovePointer(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XSync(display, false);
+    }
+
+    /// <summary>Presses and releases a mouse button through the XTest extension, back to back.</summary>
+    public void Click(uint button = 1)
+    {
+        XTestFakeButtonEvent(display, button, true, 0);
+        XTestFakeButtonEvent(display, button, false, 0);
+        XSync(display, false);
+    }
+
     public void Dispose()
     {
         FocusFollowsPointer();
+        foreach (var w in own)
+        {
+            XDestroyWindow(display, w);
+        }
+
+        XSync(display, false);
         XCloseDisplay(display);
+    }
+
+    private void SetWmState(nint window, long state)
+    {
+        var atom = XInternAtom(display, "WM_STATE", false);
+        var data = new long[] { state, 0 };
+        XChangeProperty(display, window, atom, atom, 32, 0, data, 2);
+        XSync(display, false);
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -133,5 +201,16 @@ internal sealed class X11 : IDisposable
     [DllImport(Lib)] private static extern int XSetInputFocus(nint display, nint window, int revertTo, nint time);
     [DllImport(Lib)] private static extern int XSync(nint display, bool discard);
     [DllImport(Lib)] private static extern nint XInternAtom(nint display, string name, bool onlyIfExists);
+    [DllImport(Lib)] private static extern nint XCreateSimpleWindow(nint display, nint parent, int x, int y, uint width, uint height, uint border, nuint borderPixel, nuint background);
+    [DllImport(Lib)] private static extern int XStoreName(nint display, nint window, string name);
+    [DllImport(Lib)] private static extern int XMapWindow(nint display, nint window);
+    [DllImport(Lib)] private static extern int XUnmapWindow(nint display, nint window);
+    [DllImport(Lib)] private static extern int XDestroyWindow(nint display, nint window);
+    [DllImport(Lib)] private static extern int XChangeProperty(nint display, nint window, nint property, nint type, int format, int mode, long[] data, int count);
+    [DllImport(Lib)] private static extern nint XStringToKeysym(string name);
+    [DllImport(Lib)] private static extern byte XKeysymToKeycode(nint display, nint keysym);
+    [DllImport(Xtst)] private static extern int XTestFakeKeyEvent(nint display, uint keycode, bool press, nuint delay);
+    [DllImport(Xtst)] private static extern int XTestFakeButtonEvent(nint display, uint button, bool press, nuint delay);
+    [DllImport(Xtst)] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
     [DllImport(Lib)] private static extern int XSendEvent(nint display, nint window, bool propagate, long mask, nint ev);
 }

@@ -34,9 +34,28 @@ public class HostLoopTests
 
         public int Fullscreens;
 
+        public int RefreshRate { get; set; } = 60;
+
+        public List<int> Caps { get; } = [];
+
+        /// <summary>Real seconds each shown or idle frame takes, on the world's manual clock.</summary>
+        public Action? OnFrameEnd;
+
+        public void SetFrameCap(int fps) => Caps.Add(fps);
+
+        public void IdleFrame()
+        {
+            journal.Add("idle");
+            OnFrameEnd?.Invoke();
+        }
+
         public void BeginFrame() => journal.Add("begin");
 
-        public void EndFrame() => journal.Add("end");
+        public void EndFrame()
+        {
+            journal.Add("end");
+            OnFrameEnd?.Invoke();
+        }
 
         public void SaveScreenshot(string path) => journal.Add("shot " + path);
 
@@ -137,6 +156,75 @@ public class HostLoopTests
         loop.Run();
         Assert.Equal(2, loop.FramesRun);
         Assert.Contains(t.World.Logs.Entries, e => e.Text.Contains("no texture"));
+    }
+
+    [Fact]
+    public void AMinimisedWindowIsNotDrawnAndItsFirstFrameBackIs()
+    {
+        var loop = new HostLoop(t.World, window, new Drawer(journal));
+        loop.RunFrame();
+        window.IsMinimized = true;
+        window.IsFocused = false;
+        loop.RunFrame();
+        loop.RunFrame();
+        window.IsMinimized = false;
+        window.IsFocused = true;
+        loop.RunFrame();
+        var frames = journal.Where(e => !e.StartsWith("game.", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["begin", "draw", "end", "idle", "idle", "begin", "draw", "end"], frames);
+        Assert.Equal(4, loop.FramesRun);
+        Assert.Equal(4, t.World.Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(0, 60, 0.0050, 60)] // vsync missing: capped at the refresh rate
+    [InlineData(0, 60, 0.0167, 0)] // vsync holds the frames: no cap
+    [InlineData(0, 144, 0.0070, 0)] // a fast display with vsync
+    [InlineData(0, 0, 0.0010, 144)] // the refresh rate cannot be read
+    [InlineData(0, 5000, 0.0010, 144)] // nonsense
+    [InlineData(0, 60, 0.0130, 0)] // a slow machine without vsync stays under the refresh rate anyway
+    [InlineData(90, 60, 0.0010, -1)] // the command line's cap holds as it is
+    public void WithoutVsyncFramesAreCappedAtTheRefreshRate(int asked, int refresh, double frameSeconds, int expectedCap)
+    {
+        window.RefreshRate = refresh;
+        window.OnFrameEnd = () => t.Clock.Advance(frameSeconds);
+        var loop = new HostLoop(t.World, window, null) { FrameCap = asked };
+        for (var i = 0; i < 200; i++)
+        {
+            loop.RunFrame();
+        }
+
+        Assert.Equal(expectedCap > 0 ? [expectedCap] : [], window.Caps);
+        Assert.Equal(expectedCap < 0 ? asked : expectedCap, loop.Pacer.Cap);
+    }
+
+    [Fact]
+    public void SlowStartUpFramesAndMinimisedFramesDoNotHideMissingVsync()
+    {
+        var loop = new HostLoop(t.World, window, null);
+        var frameSeconds = 0.5; // loading
+        window.OnFrameEnd = () => t.Clock.Advance(frameSeconds);
+        for (var i = 0; i < 40; i++)
+        {
+            loop.RunFrame();
+        }
+
+        frameSeconds = 0.002;
+        window.IsMinimized = true;
+        for (var i = 0; i < 40; i++)
+        {
+            loop.RunFrame();
+        }
+
+        Assert.Empty(window.Caps);
+        window.IsMinimized = false;
+        for (var i = 0; i < 70; i++)
+        {
+            loop.RunFrame();
+        }
+
+        Assert.Equal([60], window.Caps);
+        Assert.True(loop.Pacer.VsyncMissing);
     }
 
     private sealed class FailingDrawer : IFrameDrawer

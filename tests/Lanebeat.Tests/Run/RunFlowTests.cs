@@ -62,21 +62,34 @@ public sealed class RunFlowTests
 
     [ContentTheory]
     [InlineData(true)]
-    [InlineData(false)] // still in the music delay: the notice instead
-    public void Coming_back_from_the_background_presses_the_pause_button(bool musicPlaying)
+    [InlineData(false)] // still in the music delay: the notice, then the pause once the music has started
+    public void Leaving_and_coming_back_press_the_pause_button_and_only_the_countdown_resumes(bool musicPlaying)
     {
         using var run = new RunWorld(new RunOptions { SongId = 0, AutoPlay = true }, p => p.gameData.totalGamePlay = 2);
         run.StepUntil(() => InfiniteTrack.instance?.Controller?.IsPlaying == true, 30, "the ball rolling");
         if (musicPlaying) run.StepUntil(() => run.Track.curAudioSr?.IsPlaying == true, 3, "the music");
         var view = GameView.instance!;
+        var layer = view.pauseLayer!;
         run.World.SetPaused(true);
         run.Step();
-        Assert.False(view.pauseLayer!.SceneObject.ActiveSelf, "nothing while away");
-        run.World.SetPaused(false);
-        run.Step();
-        Assert.Equal(musicPlaying, view.pauseLayer.SceneObject.ActiveSelf);
+        Assert.Equal(musicPlaying, layer.SceneObject.ActiveSelf);
         Assert.Equal(!musicPlaying, view.cannotBackGroup!.SceneObject.ActiveSelf);
-        if (musicPlaying) Assert.False(run.Track.curAudioSr!.IsPlaying);
+        if (!musicPlaying)
+        {
+            run.StepUntil(() => layer.SceneObject.ActiveSelf, 3, "the pause once the music has started while away");
+        }
+
+        Assert.False(run.Track.curAudioSr!.IsPlaying);
+        Assert.False(run.Track.Controller!.IsPlaying);
+        run.StepSeconds(1);
+        run.World.SetPaused(false);
+        run.StepSeconds(1);
+        Assert.True(layer.SceneObject.ActiveSelf, "the layer waits for the player");
+        Assert.False(layer.isCountingDown);
+        Assert.False(run.Track.curAudioSr.IsPlaying);
+        layer.OnTouchResume();
+        run.StepUntil(() => run.Track.curAudioSr.IsPlaying, 4, "the music after the countdown");
+        Assert.False(layer.SceneObject.ActiveSelf);
     }
 
     [ContentTheory]

@@ -53,8 +53,16 @@ public sealed class GameView : Component
         messageLayer.Show();
     }
 
-    protected override void OnApplicationPause(bool paused)
+    // Leaving and coming back both press the pause button for the player, so an unattended run never
+    // plays on: the run resumes only through the pause layer's countdown.
+    protected override void OnApplicationPause(bool paused) => OnTouchPauseButton();
+
+    // Left during the music delay (pausing refused then): pause as soon as the music has started.
+    protected override void Update()
     {
-        if (!paused) OnTouchPauseButton();
+        if (World.IsPaused && pauseLayer != null && infinityTrack != null && !pauseLayer.SceneObject.ActiveSelf && infinityTrack.IsAbletoPause())
+        {
+            OnTouchPauseButton();
+        }
     }
 }
