@@ -158,4 +158,25 @@ public sealed class DeathAndReviveTests
         Assert.Equal((runDiamonds * 2).ToString(), result.diamondTMP!.Value);
         Assert.False(BallController.isTouched);
     }
+
+    [ContentTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_revive_countdown_ending_during_a_watched_video_refills_the_stamina_but_never_over_the_result_screen(bool resultShown)
+    {
+        using var run = Returning();
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var revive = run.StepToReviveOffer();
+        var stamina = ball.staminaView!;
+        if (resultShown)
+        {
+            for (var i = 0; i < 6; i++) revive.OnSkipRevice();
+            run.StepUntil(() => ball.gameOverCtrl!.SceneObject.ActiveSelf, 2, "the result screen");
+        }
+
+        Assert.False(stamina.SceneObject.ActiveSelf);
+        ball.FinishCountDown(true);
+        Assert.Equal(!resultShown, stamina.SceneObject.ActiveSelf);
+    }
 }

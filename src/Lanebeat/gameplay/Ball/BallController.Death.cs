@@ -81,7 +81,8 @@ public sealed partial class BallController
     {
         if (isWatchVideo)
         {
-            staminaView?.OnShow();
+            // The countdown can end after the revived run has died again: no bar over the result screen.
+            if (gameOverCtrl == null || !gameOverCtrl.SceneObject.ActiveInHierarchy) staminaView?.OnShow();
             return;
         }
         reviveLayerCtrl?.Hide();
