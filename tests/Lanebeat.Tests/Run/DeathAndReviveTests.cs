@@ -179,4 +179,28 @@ public sealed class DeathAndReviveTests
         ball.FinishCountDown(true);
         Assert.Equal(!resultShown, stamina.SceneObject.ActiveSelf);
     }
+
+    [ContentFact]
+    public void Going_home_from_the_result_screen_darkens_the_run_over_a_second_and_then_leaves()
+    {
+        using var run = Returning();
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var revive = run.StepToReviveOffer();
+        for (var i = 0; i < 6; i++) revive.OnSkipRevice();
+        var result = ball.gameOverCtrl!;
+        run.StepUntil(() => result.SceneObject.ActiveSelf, 2, "the result screen");
+        var shadow = ball.shadownLayer!;
+        var left = false;
+        ball.GoingHome += () => left = true;
+
+        result.OnHome();
+        run.StepSeconds(0.5);
+        Assert.InRange(shadow.Alpha, 0.45f, 0.55f);
+        run.StepSeconds(0.4);
+        Assert.InRange(shadow.Alpha, 0.85f, 0.95f);
+        Assert.False(left);
+        run.StepSeconds(0.15);
+        Assert.True(left, "the home scene is asked for after the 1 s delay");
+    }
 }
