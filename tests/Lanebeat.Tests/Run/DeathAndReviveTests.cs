@@ -203,4 +203,31 @@ public sealed class DeathAndReviveTests
         run.StepSeconds(0.15);
         Assert.True(left, "the home scene is asked for after the 1 s delay");
     }
+
+    [ContentFact]
+    public void The_speed_streaks_stop_at_each_death_and_roll_again_after_the_revive_and_after_a_replay()
+    {
+        using var run = Returning();
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var streaks = run.Track.hyperDriveBall!;
+        Assert.True(streaks.IsPlaying);
+        var revive = run.StepToReviveOffer();
+        Assert.False(streaks.IsPlaying);
+
+        revive.OnBuyRevive();
+        var revived = false;
+        ball.Revived += () => revived = true;
+        run.StepUntil(() => revived, 12, "the rewarded video's reward");
+        Assert.True(streaks.IsPlaying, "a revived ball rolls at full speed");
+
+        run.StepUntilDeath();
+        Assert.False(streaks.IsPlaying);
+        var result = ball.gameOverCtrl!;
+        run.StepUntil(() => result.SceneObject.ActiveSelf, 3, "the result screen");
+        streaks.StartSpeed = 12.5f; // as after an endless pass
+        result.OnReplay();
+        Assert.True(streaks.IsPlaying);
+        Assert.Equal(10f, streaks.StartSpeed); // the replay's base speed
+    }
 }
