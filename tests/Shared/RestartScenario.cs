@@ -95,10 +95,18 @@ internal sealed class RestartScenario(RunHarness run, Action step, double slackS
 
     private bool RollingWithTheSong => run.Track is { Controller.IsPlaying: true, curAudioSr.IsPlaying: true };
 
+    /// <summary>Frames the road stood still after each start while the song played (a late sound stream holds it).</summary>
+    public readonly List<int> HeldFramesAtStart = new();
+
     private void RecordStart(string what)
     {
         StepUntil(() => RollingWithTheSong, 6, what);
+        var follower = run.Track.Controller!;
         SongTimesAtStart.Add(run.Track.curAudioSr!.Time);
+        var from = follower.Position;
+        var held = 0;
+        for (Frame(); held < 120 && follower.Position == from; Frame()) held++;
+        HeldFramesAtStart.Add(held);
     }
 
     /// <summary>Waits for the tutorial's pages, then presses next through to START and waits for the ball to roll.</summary>

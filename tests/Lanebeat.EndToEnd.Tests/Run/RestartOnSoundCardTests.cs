@@ -59,7 +59,8 @@ public sealed class RestartOnSoundCardTests(ITestOutputHelper output)
     {
         output.WriteLine($"{scenario.Frames} frames; song time at each start: {string.Join(", ", scenario.SongTimesAtStart.Select(t => t.ToString("0.000")))} s" +
                          $"{(float.IsNaN(scenario.DeathSongTime) ? "" : $" (death at {scenario.DeathSongTime:0.000} s)")}; " +
-                         $"largest step {scenario.LargestStepFrames:0.00} frames of travel");
+                         $"largest step {scenario.LargestStepFrames:0.00} frames of travel; the road held at each start for " +
+                         $"{string.Join(", ", scenario.HeldFramesAtStart)} frames");
         foreach (var jump in scenario.Jumps) output.WriteLine(jump);
     }
 
