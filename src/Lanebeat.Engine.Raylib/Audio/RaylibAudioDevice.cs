@@ -177,7 +177,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 return;
             }
 
-            RL.StopMusicStream(music);
+            StopStream();
             RL.PlayMusicStream(music);
             playing = true;
             paused = false;
@@ -205,11 +205,38 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             if (valid)
             {
-                RL.StopMusicStream(music);
+                StopStream();
             }
 
             playing = false;
             paused = false;
+        }
+
+        /// <summary>
+        /// Back to the top with the played-frames count at 0. raylib resets that count (and drops the queued
+        /// buffers) only when it stops a stream that is running: stopping a paused one rewinds the decoder but
+        /// keeps the count, so the next playback would report the old position plus the new one while the song
+        /// is heard from its start. So the stream is set running, muted, for the stop.
+        /// </summary>
+        private void StopStream()
+        {
+            RL.SetMusicVolume(music, 0f);
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                if (!RL.IsMusicStreamPlaying(music))
+                {
+                    RL.PlayMusicStream(music);
+                }
+
+                RL.StopMusicStream(music);
+                // The mixer may have been inside its pass over this stream and counted after the stop.
+                if (RL.GetMusicTimePlayed(music) <= 0f)
+                {
+                    break;
+                }
+            }
+
+            RL.SetMusicVolume(music, volume);
         }
 
         public void Seek(double seconds)

@@ -72,4 +72,59 @@ public sealed class SoundCardTests
             Assert.InRange(peak, 0.9, 1.2);
         }
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_song_paused_and_then_stopped_or_played_again_starts_its_clock_from_the_top(bool stopFirst)
+    {
+        // The run pauses the song at a death and starts it again for the restart or replay.
+        var device = RaylibAudioDevice.TryOpen();
+        if (device == null)
+        {
+            Assert.Null(RaylibAudioDevice.TryOpen());
+            return;
+        }
+
+        using (device)
+        {
+            var world = new World(new WorldOptions { Clock = new RealClock(), PersistPreferences = false });
+            AudioSystem.Install(world, device);
+            var source = new SceneObject("song").AddComponent<AudioSource>();
+            source.Clip = AudioClip.Silent("song", 4f);
+            var watch = Stopwatch.StartNew();
+            void StepWhile(Func<bool> condition, double maxSeconds)
+            {
+                var end = watch.Elapsed.TotalSeconds + maxSeconds;
+                while (condition() && watch.Elapsed.TotalSeconds < end)
+                {
+                    world.Step();
+                }
+            }
+
+            StepWhile(() => !device.IsWarm, 5);
+            source.Play();
+            StepWhile(() => source.Time < 1.5f, 5);
+            Assert.True(source.Time >= 1.5f, $"the song did not get to 1.5 s ({source.Time:0.000} s)");
+            source.Pause();
+            StepWhile(() => true, 0.1);
+            if (stopFirst)
+            {
+                source.Stop();
+                StepWhile(() => true, 0.1);
+            }
+
+            // Played and paused in one frame, as the tutorial does when the song starts.
+            source.Play();
+            source.Pause();
+            StepWhile(() => true, 0.2);
+            Assert.InRange(source.Time, 0f, 0.05f);
+            source.UnPause();
+            var resumed = watch.Elapsed.TotalSeconds;
+            StepWhile(() => true, 0.3);
+            var heard = watch.Elapsed.TotalSeconds - resumed;
+            Assert.True(source.IsPlaying);
+            Assert.InRange(source.Time, 0f, heard + 0.05);
+        }
+    }
 }

@@ -160,6 +160,78 @@ public sealed class DeathAndReviveTests
         Assert.False(BallController.isTouched);
     }
 
+    [ContentTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_revive_countdown_ending_during_a_watched_video_refills_the_stamina_but_never_over_the_result_screen(bool resultShown)
+    {
+        using var run = Returning();
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var revive = run.StepToReviveOffer();
+        var stamina = ball.staminaView!;
+        if (resultShown)
+        {
+            for (var i = 0; i < 6; i++) revive.OnSkipRevice();
+            run.StepUntil(() => ball.gameOverCtrl!.SceneObject.ActiveSelf, 2, "the result screen");
+        }
+
+        Assert.False(stamina.SceneObject.ActiveSelf);
+        ball.FinishCountDown(true);
+        Assert.Equal(!resultShown, stamina.SceneObject.ActiveSelf);
+    }
+
+    [ContentFact]
+    public void Going_home_from_the_result_screen_darkens_the_run_over_a_second_and_then_leaves()
+    {
+        using var run = Returning();
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var revive = run.StepToReviveOffer();
+        for (var i = 0; i < 6; i++) revive.OnSkipRevice();
+        var result = ball.gameOverCtrl!;
+        run.StepUntil(() => result.SceneObject.ActiveSelf, 2, "the result screen");
+        var shadow = ball.shadownLayer!;
+        var left = false;
+        ball.GoingHome += () => left = true;
+
+        result.OnHome();
+        run.StepSeconds(0.5);
+        Assert.InRange(shadow.Alpha, 0.45f, 0.55f);
+        run.StepSeconds(0.4);
+        Assert.InRange(shadow.Alpha, 0.85f, 0.95f);
+        Assert.False(left);
+        run.StepSeconds(0.15);
+        Assert.True(left, "the home scene is asked for after the 1 s delay");
+    }
+
+    [ContentFact]
+    public void The_speed_streaks_stop_at_each_death_and_roll_again_after_the_revive_and_after_a_replay()
+    {
+        using var run = Returning();
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var streaks = run.Track.hyperDriveBall!;
+        Assert.True(streaks.IsPlaying);
+        var revive = run.StepToReviveOffer();
+        Assert.False(streaks.IsPlaying);
+
+        revive.OnBuyRevive();
+        var revived = false;
+        ball.Revived += () => revived = true;
+        run.StepUntil(() => revived, 12, "the rewarded video's reward");
+        Assert.True(streaks.IsPlaying, "a revived ball rolls at full speed");
+
+        run.StepUntilDeath();
+        Assert.False(streaks.IsPlaying);
+        var result = ball.gameOverCtrl!;
+        run.StepUntil(() => result.SceneObject.ActiveSelf, 3, "the result screen");
+        streaks.StartSpeed = 12.5f; // as after an endless pass
+        result.OnReplay();
+        Assert.True(streaks.IsPlaying);
+        Assert.Equal(10f, streaks.StartSpeed); // the replay's base speed
+    }
+
     [ContentFact]
     public void The_revive_and_result_cards_come_in_with_the_layers_scale_and_the_result_has_its_leaderboard_button()
     {

@@ -171,6 +171,29 @@ public sealed class RulesReviveTests
         Assert.Equal(new[] { true }, l.Completed);
     }
 
+    [Fact]
+    public void A_revive_that_hides_the_offer_before_the_countdown_ends_still_gets_the_video_reported_at_its_end()
+    {
+        using var w = new RulesWorld();
+        var l = Make(w);
+        l.OpenOffer(BallController.StyteDie.Obstacle);
+        w.StepSeconds(1);
+        l.Revive.OnBuyRevive();
+        w.StepSeconds(1);
+        // A video that ended early revives the ball, which hides the offer: the bar shows, refilled.
+        l.Stamina.SceneObject.SetActive(false);
+        l.Revive.Hide();
+        Assert.False(l.Revive.SceneObject.ActiveSelf);
+        Assert.True(l.Stamina.SceneObject.ActiveSelf);
+
+        w.StepSeconds(2.9);
+        Assert.Empty(l.Completed);
+        w.StepSeconds(0.2);
+        Assert.Equal(new[] { true }, l.Completed);
+        Assert.False(l.Result.SceneObject.ActiveSelf);
+        Assert.False(l.Revive.SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

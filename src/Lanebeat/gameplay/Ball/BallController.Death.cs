@@ -81,7 +81,8 @@ public sealed partial class BallController
     {
         if (isWatchVideo)
         {
-            staminaView?.OnShow();
+            // The countdown can end after the revived run has died again: no bar over the result screen.
+            if (gameOverCtrl == null || !gameOverCtrl.SceneObject.ActiveInHierarchy) staminaView?.OnShow();
             return;
         }
         reviveLayerCtrl?.Hide();
@@ -160,13 +161,16 @@ public sealed partial class BallController
 
     private IEnumerator IEComebackMainMenu(float delayTime, bool isTutorial)
     {
-        RunFx.Fade(shadownLayer, 1, 0.5f);
+        RunFx.Fade(shadownLayer, 1, ScreenFadeSeconds);
         yield return Wait.Seconds(delayTime);
         var d = GamePlayDataCtrl.Instance;
         var result = new ResultGamePlayData(d?.swicthCount ?? 0, d?.score ?? 0, d?.diamondCount ?? 0);
         GoingHome?.Invoke();
         MainGameManager.Instance.ComeBackMainMenuScene(result, isTutorial);
     }
+
+    /// <summary>How long a screen's dark layer takes to fade in, as every screen fade does.</summary>
+    public const float ScreenFadeSeconds = 1f;
 
     /// <summary>Raised when the run leaves for the home scene.</summary>
     public event Action? GoingHome;

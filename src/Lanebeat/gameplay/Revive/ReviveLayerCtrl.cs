@@ -40,6 +40,8 @@ public sealed class ReviveLayerCtrl : Component
         AdsService.OnRequestMessageUI -= OnBuyReviveFailed;
     }
 
+    protected override void OnDestroy() => ImageFillAmount?.Kill(); // nothing reports to a run that has gone
+
     private void RefreshFonts()
     {
         if (highScore != null) UnitLocalization.Instance.ApplyFont(highScore);
@@ -53,9 +55,12 @@ public sealed class ReviveLayerCtrl : Component
         RunFx.OpenCard(content, actionDuration);
     }
 
+    /// <summary>
+    /// Hides the offer. A running countdown goes on: after a revive whose video ended early it still reports the
+    /// video at its end, and the ball refills the stamina then.
+    /// </summary>
     public void Hide()
     {
-        ImageFillAmount?.Kill();
         if (!SceneObject.ActiveSelf) return;
         SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_CLOSE);
         SceneObject.SetActive(false);
