@@ -236,7 +236,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 }
             }
 
-            RL.SetMusicVolume(music, volume);
+            RL.SetMusicVolume(music, volume * CentreGain);
         }
 
         public void Seek(double seconds)

@@ -160,6 +160,30 @@ public sealed class DeathAndReviveTests
         Assert.False(BallController.isTouched);
     }
 
+    [ContentFact]
+    public void The_revive_countdown_holds_while_the_window_is_away_and_runs_on_when_it_is_back()
+    {
+        using var run = Returning();
+        run.StepUntil(() => run.Rolling, 30, "the run start");
+        var ball = run.Ball;
+        var revive = run.StepToReviveOffer();
+        run.StepSeconds(1);
+        var fill = revive.progressIcon!.FillAmount;
+        Assert.InRange(fill, 0.7f, 0.9f);
+
+        run.World.SetPaused(true);
+        run.StepSeconds(10);
+        Assert.True(revive.SceneObject.ActiveSelf, "the offer ran out while the window was away");
+        Assert.Equal(fill, revive.progressIcon.FillAmount, 3);
+
+        run.World.SetPaused(false);
+        run.StepSeconds(fill * revive.totalTime - 0.3);
+        Assert.True(revive.SceneObject.ActiveSelf);
+        run.StepSeconds(0.5);
+        Assert.False(revive.SceneObject.ActiveSelf);
+        Assert.True(ball.gameOverCtrl!.SceneObject.ActiveSelf);
+    }
+
     [ContentTheory]
     [InlineData(false)]
     [InlineData(true)]

@@ -115,6 +115,14 @@ public sealed class ReviveLayerCtrl : Component
         });
     }
 
+    // A player who leaves the window keeps the offer: the countdown holds until the game is back.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (ImageFillAmount is not { IsActive: true } countdown) return;
+        if (paused) countdown.Pause();
+        else countdown.Play();
+    }
+
     public void OnSkipRevice()
     {
         skipTime = 1;
