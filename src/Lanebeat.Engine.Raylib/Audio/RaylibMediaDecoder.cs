@@ -10,7 +10,7 @@ namespace Lanebeat.Engine.Raylib.Audio;
 /// Decodes through raylib's own decoders (MP3, WAV, OGG; PNG, JPG, BMP). These need neither a window nor a
 /// sound card, so headless runs reject a broken file exactly as the window does.
 /// </summary>
-public sealed class RaylibMediaDecoder : IMediaDecoder
+public sealed class RaylibMediaDecoder : IMediaDecoder, IAudioSampleDecoder
 {
     public static readonly RaylibMediaDecoder Instance = new();
 
@@ -39,6 +39,58 @@ public sealed class RaylibMediaDecoder : IMediaDecoder
 
             error = string.Empty;
             return new AudioClip(name, wave.SampleCount / (float)wave.SampleRate, (int)wave.Channels, (int)wave.SampleRate, data, type);
+        }
+        finally
+        {
+            RL.UnloadWave(wave);
+        }
+    }
+
+    public unsafe float[][]? DecodeSamples(byte[] data, string fileType, string name, out string error)
+    {
+        var type = NormalType(fileType);
+        if (data.Length == 0)
+        {
+            error = $"Cannot decode audio '{name}': the file is empty";
+            return null;
+        }
+
+        var wave = RL.LoadWaveFromMemory(type, data);
+        try
+        {
+            if (!RL.IsWaveValid(wave) || wave.SampleCount == 0 || wave.Channels == 0)
+            {
+                error = $"Cannot decode {type} audio '{name}'";
+                return null;
+            }
+
+            // raylib hands the frames back interleaved, as floats.
+            var samples = RL.LoadWaveSamples(wave);
+            try
+            {
+                var channels = (int)wave.Channels;
+                var frames = (int)wave.SampleCount;
+                var result = new float[channels][];
+                for (var c = 0; c < channels; c++)
+                {
+                    result[c] = new float[frames];
+                }
+
+                for (var i = 0; i < frames; i++)
+                {
+                    for (var c = 0; c < channels; c++)
+                    {
+                        result[c][i] = samples[i * channels + c];
+                    }
+                }
+
+                error = string.Empty;
+                return result;
+            }
+            finally
+            {
+                RL.UnloadWaveSamples(samples);
+            }
         }
         finally
         {
