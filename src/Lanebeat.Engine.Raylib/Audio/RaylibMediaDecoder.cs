@@ -19,7 +19,15 @@ public sealed class RaylibMediaDecoder : IMediaDecoder, IAudioSampleDecoder
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
-    public AudioClip? DecodeAudio(byte[] data, string fileType, string name, out string error)
+    public AudioClip? DecodeAudio(byte[] data, string fileType, string name, out string error) =>
+        DecodeWave(data, fileType, name, static (wave, data, type, name) =>
+            new AudioClip(name, wave.SampleCount / (float)wave.SampleRate, (int)wave.Channels, (int)wave.SampleRate, data, type), out error);
+
+    public float[][]? DecodeSamples(byte[] data, string fileType, string name, out string error) =>
+        DecodeWave(data, fileType, name, static (wave, _, _, _) => Deinterleave(wave), out error);
+
+    private static T? DecodeWave<T>(byte[] data, string fileType, string name, Func<Wave, byte[], string, string, T> read, out string error)
+        where T : class
     {
         var type = NormalType(fileType);
         if (data.Length == 0)
@@ -31,14 +39,14 @@ public sealed class RaylibMediaDecoder : IMediaDecoder, IAudioSampleDecoder
         var wave = RL.LoadWaveFromMemory(type, data);
         try
         {
-            if (!RL.IsWaveValid(wave) || wave.SampleRate == 0 || wave.SampleCount == 0)
+            if (!RL.IsWaveValid(wave) || wave.SampleRate == 0 || wave.SampleCount == 0 || wave.Channels == 0)
             {
                 error = $"Cannot decode {type} audio '{name}'";
                 return null;
             }
 
             error = string.Empty;
-            return new AudioClip(name, wave.SampleCount / (float)wave.SampleRate, (int)wave.Channels, (int)wave.SampleRate, data, type);
+            return read(wave, data, type, name);
         }
         finally
         {
@@ -46,55 +54,33 @@ public sealed class RaylibMediaDecoder : IMediaDecoder, IAudioSampleDecoder
         }
     }
 
-    public unsafe float[][]? DecodeSamples(byte[] data, string fileType, string name, out string error)
+    /// <summary>raylib hands the frames back interleaved, as floats; one array a channel comes out.</summary>
+    private static unsafe float[][] Deinterleave(Wave wave)
     {
-        var type = NormalType(fileType);
-        if (data.Length == 0)
-        {
-            error = $"Cannot decode audio '{name}': the file is empty";
-            return null;
-        }
-
-        var wave = RL.LoadWaveFromMemory(type, data);
+        var samples = RL.LoadWaveSamples(wave);
         try
         {
-            if (!RL.IsWaveValid(wave) || wave.SampleCount == 0 || wave.Channels == 0)
+            var channels = (int)wave.Channels;
+            var frames = (int)wave.SampleCount;
+            var result = new float[channels][];
+            for (var c = 0; c < channels; c++)
             {
-                error = $"Cannot decode {type} audio '{name}'";
-                return null;
+                result[c] = new float[frames];
             }
 
-            // raylib hands the frames back interleaved, as floats.
-            var samples = RL.LoadWaveSamples(wave);
-            try
+            for (var i = 0; i < frames; i++)
             {
-                var channels = (int)wave.Channels;
-                var frames = (int)wave.SampleCount;
-                var result = new float[channels][];
                 for (var c = 0; c < channels; c++)
                 {
-                    result[c] = new float[frames];
+                    result[c][i] = samples[i * channels + c];
                 }
-
-                for (var i = 0; i < frames; i++)
-                {
-                    for (var c = 0; c < channels; c++)
-                    {
-                        result[c][i] = samples[i * channels + c];
-                    }
-                }
-
-                error = string.Empty;
-                return result;
             }
-            finally
-            {
-                RL.UnloadWaveSamples(samples);
-            }
+
+            return result;
         }
         finally
         {
-            RL.UnloadWave(wave);
+            RL.UnloadWaveSamples(samples);
         }
     }
 
