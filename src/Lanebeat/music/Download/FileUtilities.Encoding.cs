@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Lanebeat.Engine.Storage;
 
 namespace Lanebeat;
 
@@ -68,43 +69,7 @@ public static partial class FileUtilities
     /// Writes a temporary file beside <paramref name="path"/> and renames it over the old one,
     /// so a crash mid-write leaves either the old file or the new one, never half of either.
     /// </summary>
-    public static void WriteAllBytesAtomic(string path, byte[] data)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-        var temp = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(data, 0, data.Length);
-                stream.Flush(true);
-            }
-            BeforeRenameHook.Value?.Invoke(temp);
-            File.Move(temp, path, true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A half-written temp keeps its blocks: on a nearly full disk it would make every later save fail too.
-            DeleteQuietly(temp);
-            throw;
-        }
-    }
-
-    private static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to free; the write's own error is the one to report.
-        }
-    }
+    public static void WriteAllBytesAtomic(string path, byte[] data) => AtomicFile.Write(path, data, BeforeRenameHook.Value);
 
     /// <summary>Tests install a hook that runs after the temporary file is written and before the rename.</summary>
     internal static IDisposable InstallBeforeRenameHook(Action<string> hook)
