@@ -10,7 +10,7 @@ using Lanebeat.Engine.Raylib.Rendering;
 using Lanebeat.Engine.Storage;
 using Lanebeat.Engine.Timing;
 
-// Composition root: the only place in the game that wires the raylib backend in.
+// Composition root of the window: wires the raylib backend in (GameHost, the headless one, takes only its decoder).
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {

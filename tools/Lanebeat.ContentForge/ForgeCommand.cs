@@ -1,8 +1,11 @@
+using Lanebeat.Engine.Audio;
+
 namespace Lanebeat.ContentForge;
 
 public static class ForgeCommand
 {
-    public static int Run(string[] args)
+    /// <summary>Runs one forge step; <paramref name="decoder"/> is the game's MP3 decoder, which the song steps listen through.</summary>
+    public static int Run(string[] args, IAudioSampleDecoder decoder)
     {
         var what = args.Length > 0 ? args[0] : "all";
         var root = ForgePaths.FindRepoRoot(Directory.GetCurrentDirectory()) ?? ForgePaths.FindRepoRoot(AppContext.BaseDirectory);
@@ -17,14 +20,14 @@ public static class ForgeCommand
             switch (what)
             {
                 case "all":
-                    Forge.MakeAll(paths, Console.Out);
+                    Forge.MakeAll(paths, Console.Out, decoder);
                     return 0;
                 case "tables":
                     Forge.MakeTables(paths);
                     return 0;
                 case "songs":
                     var only = args.Skip(1).Select(int.Parse).ToHashSet();
-                    Forge.MakeSongs(paths, only.Count > 0 ? only : null, Console.Out);
+                    Forge.MakeSongs(paths, only.Count > 0 ? only : null, Console.Out, decoder);
                     return 0;
                 case "pictures":
                     PictureForge.Make(paths);
@@ -36,13 +39,13 @@ public static class ForgeCommand
                     ContactSheet.Make(paths);
                     return 0;
                 case "report":
-                    ListeningReport.Print(ListeningReport.Measure(paths), Console.Out);
+                    ListeningReport.Print(ListeningReport.Measure(paths, decoder), Console.Out);
                     return 0;
                 case "analyze":
-                    SongAnalysis.Print(paths, Console.Out);
+                    SongAnalysis.Print(paths, Console.Out, decoder);
                     return 0;
                 case "probe-lag":
-                    DecoderProbe.Report(paths);
+                    DecoderProbe.Report(paths, decoder);
                     return 0;
                 default:
                     Console.Error.WriteLine("usage: forge [all|tables|songs [id ...]|pictures|sounds|sheet|report|analyze|probe-lag]");

@@ -1,3 +1,5 @@
 using Lanebeat.ContentForge;
+using Lanebeat.Engine.Raylib.Audio;
 
-return ForgeCommand.Run(args);
+// The songs are measured through the decoder the game plays them with; this is the only place that names it.
+return ForgeCommand.Run(args, RaylibMediaDecoder.Instance);

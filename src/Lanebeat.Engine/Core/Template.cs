@@ -18,28 +18,12 @@ public sealed class Template
 
     public string Name { get; }
 
-    public SceneObject Instantiate(Transform? parent = null)
-    {
-        var world = parent?.SceneObject.World ?? World.Require();
-        world.BeginBuild();
-        SceneObject root;
-        try
-        {
-            root = build();
-            if (parent != null)
-            {
-                root.Transform.SetParent(parent, false);
-            }
-        }
-        finally
-        {
-            world.EndBuild();
-        }
+    public SceneObject Instantiate(Transform? parent = null) => Build(parent, null);
 
-        return root;
-    }
+    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Build(parent, (position, rotation));
 
-    public SceneObject Instantiate(Vector3 position, Quaternion rotation, Transform? parent = null)
+    private SceneObject Build(Transform? parent, (Vector3 Position, Quaternion Rotation)? place)
     {
         var world = parent?.SceneObject.World ?? World.Require();
         world.BeginBuild();
@@ -52,7 +36,11 @@ public sealed class Template
                 root.Transform.SetParent(parent, false);
             }
 
-            root.Transform.SetPositionAndRotation(position, rotation);
+            // Placed before the build ends, so the components wake where they stand.
+            if (place is { } at)
+            {
+                root.Transform.SetPositionAndRotation(at.Position, at.Rotation);
+            }
         }
         finally
         {

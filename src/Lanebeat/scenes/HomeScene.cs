@@ -2,7 +2,8 @@ namespace Lanebeat;
 
 /// <summary>
 /// The home scene "SceneManager": the process-wide objects (kept across loads, later duplicates dropped),
-/// the home screens' parent with the start-up screen, and the empty Play screen until the home screens exist.
+/// the home screens' parent, the hub and the sky camera, and the screen templates: the start-up screen and
+/// the Play screen (a song picker until the home screens exist).
 /// </summary>
 public static class HomeScene
 {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lanebeat.Engine.Core;
 
 namespace Lanebeat.Tests.Core;
@@ -15,6 +16,13 @@ public class TemplateAndFindTests
 
     private sealed class Label : Component
     {
+    }
+
+    private sealed class NotesWhereItWakes : Component
+    {
+        public Vector3 PositionInAwake;
+
+        protected internal override void Awake() => PositionInAwake = Transform.Position;
     }
 
     private static readonly Template Row = new("Row", () =>
@@ -35,6 +43,28 @@ public class TemplateAndFindTests
         Assert.Equal("label", row.GetComponent<LooksAtChild>()!.ChildSeenInAwake);
         Assert.Same(list.Transform, row.Transform.Parent);
         Assert.NotNull(list.GetComponentInChildren<Label>());
+    }
+
+    [Fact]
+    public void APlacedInstanceWakesWhereItStandsUnderItsParent()
+    {
+        var marker = new Template("Marker", () =>
+        {
+            var o = new SceneObject("marker");
+            o.AddComponent<NotesWhereItWakes>();
+            return o;
+        });
+        var list = new SceneObject("list");
+        list.Transform.Position = new Vector3(10, 0, 0);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var placed = marker.Instantiate(new Vector3(1, 2, 3), turn, list.Transform);
+
+        Assert.Same(list.Transform, placed.Transform.Parent);
+        // The position is in the world, not beside the parent.
+        Assert.Equal(new Vector3(1, 2, 3), placed.GetComponent<NotesWhereItWakes>()!.PositionInAwake);
+        Assert.Equal(new Vector3(1, 2, 3), placed.Transform.Position);
+        Assert.True(Quaternion.Dot(turn, placed.Transform.Rotation) > 0.9999f);
+        Assert.Equal(Vector3.Zero, marker.Instantiate(list.Transform).Transform.LocalPosition);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text;
 using Lanebeat.ContentForge;
+using Lanebeat.Engine.Raylib.Audio;
 
 namespace Lanebeat.Tests.Content;
 
@@ -25,7 +26,7 @@ public static class ContentFixture
         if (!complete)
         {
             // Other tests of this run may already read what is there: fill in, do not wipe.
-            Forge.MakeAll(paths, TextWriter.Null, startEmpty: false);
+            Forge.MakeAll(paths, TextWriter.Null, RaylibMediaDecoder.Instance, startEmpty: false);
         }
         return paths;
     }

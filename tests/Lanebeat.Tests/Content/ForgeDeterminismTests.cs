@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using Lanebeat.ContentForge;
+using Lanebeat.Engine.Raylib.Audio;
 
 namespace Lanebeat.Tests.Content;
 
@@ -67,7 +68,7 @@ public sealed class ForgeDeterminismTests : IDisposable
         // The shortest song end to end: composing, synthesis, mastering, lame and the note track.
         var row = SongMedia.Row(11);
         var lag = (int)Math.Round(LagSeconds.Value * StereoBuffer.SampleRate);
-        SongForge.Make(SongMedia.Recipe(11), row, scratch, lag);
+        SongForge.Make(SongMedia.Recipe(11), row, scratch, lag, RaylibMediaDecoder.Instance);
         foreach (var url in new[] { row.urlSongData, row.urlNoteData })
         {
             Assert.Equal(Hash(ContentFixture.SongFile(row, url)), Hash(scratch.SongFile(row.isLocal, url)));
@@ -79,7 +80,7 @@ public sealed class ForgeDeterminismTests : IDisposable
         var work = Path.Combine(Path.GetTempPath(), "lanebeat-probe-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return DecoderProbe.Measure(work).Raylib / (double)StereoBuffer.SampleRate;
+            return DecoderProbe.Measure(work, RaylibMediaDecoder.Instance).Game / (double)StereoBuffer.SampleRate;
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Lanebeat.ContentForge;
+using Lanebeat.Engine.Raylib.Audio;
 using Murmora.Data;
 
 namespace Lanebeat.Tests.Content;
@@ -25,7 +26,7 @@ public static class SongMedia
     public static float[] Audio(int id)
     {
         var row = Row(id);
-        var ch = RaylibDecoder.Decode(ContentFixture.SongFile(row, row.urlSongData));
+        var ch = DecodedFile.Samples(RaylibMediaDecoder.Instance, ContentFixture.SongFile(row, row.urlSongData));
         var mono = new float[ch[0].Length];
         for (var i = 0; i < mono.Length; i++)
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 
@@ -6,32 +5,6 @@ namespace Lanebeat.Tests.Data;
 
 public class ProfilePersistenceTests
 {
-    private static string OpenSsl(string input, bool decrypt)
-    {
-        var key = Convert.ToHexString(FileUtilities.KeyBytes(DataWorld.Key)).ToLowerInvariant();
-        var psi = new ProcessStartInfo("openssl")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { "enc", "-aes-128-cbc", "-K", key, "-iv", key, "-base64", "-A" })
-        {
-            psi.ArgumentList.Add(a);
-        }
-        if (decrypt)
-        {
-            psi.ArgumentList.Add("-d");
-        }
-        using var p = Process.Start(psi)!;
-        p.StandardInput.Write(input);
-        p.StandardInput.Close();
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
-        return output;
-    }
-
     [Fact]
     public void A_fresh_profile_owns_the_zero_items_and_starts_at_level_one()
     {
@@ -83,7 +56,7 @@ public class ProfilePersistenceTests
     public void A_profile_encrypted_by_openssl_loads()
     {
         using var w = new DataWorld();
-        File.WriteAllText(w.ProfilePath, OpenSsl("{\"level\":3,\"diamond\":77,\"songList\":[0,4]}", decrypt: false));
+        File.WriteAllText(w.ProfilePath, OpenSslCli.Aes("{\"level\":3,\"diamond\":77,\"songList\":[0,4]}", DataWorld.Key, decrypt: false));
         w.Profile.Init();
         Assert.Equal((3, 77), (w.Data.level, w.Data.diamond));
         Assert.Equal(new[] { 0, 4 }, w.Data.songList);
@@ -96,7 +69,7 @@ public class ProfilePersistenceTests
         using var w = new DataWorld();
         w.Profile.Init();
         w.Profile.AddDiamond(120, true);
-        var json = OpenSsl(File.ReadAllText(w.ProfilePath), decrypt: true);
+        var json = OpenSslCli.Aes(File.ReadAllText(w.ProfilePath), DataWorld.Key, decrypt: true);
         Assert.Equal(JsonSerializer.Serialize(w.Data, JsonSettings.Options), json);
         Assert.Equal(120, JsonDocument.Parse(json).RootElement.GetProperty("diamond").GetInt32());
     }

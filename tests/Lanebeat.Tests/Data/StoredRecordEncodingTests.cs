@@ -1,4 +1,3 @@
-using System.Diagnostics;
 
 namespace Lanebeat.Tests.Data;
 
@@ -8,40 +7,12 @@ public class StoredRecordEncodingTests
 
     private static string Hex(byte[] bytes) => Convert.ToHexString(bytes).ToLowerInvariant();
 
-    private static string OpenSsl(string input, bool decrypt)
-    {
-        var key = Hex(FileUtilities.KeyBytes(Key));
-        var psi = new ProcessStartInfo("openssl")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "enc", "-aes-128-cbc", "-K", key, "-iv", key, "-base64", "-A" })
-        {
-            psi.ArgumentList.Add(a);
-        }
-        if (decrypt)
-        {
-            psi.ArgumentList.Add("-d");
-        }
-        using var p = Process.Start(psi)!;
-        p.StandardInput.Write(input);
-        p.StandardInput.Close();
-        var output = p.StandardOutput.ReadToEnd();
-        var error = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, error);
-        return output;
-    }
-
     private const string Json = "{\"deviceId\":\"ANR_x\",\"level\":3,\"name\":\"Ünïcødé ✓\"}";
 
     [Fact]
     public void Text_encrypted_by_openssl_decodes()
     {
-        var cipher = OpenSsl(Json, decrypt: false).Trim();
+        var cipher = OpenSslCli.Aes(Json, Key, decrypt: false).Trim();
         Assert.Equal(Json, FileUtilities.DecodeData(cipher, Key));
     }
 
@@ -49,7 +20,7 @@ public class StoredRecordEncodingTests
     public void Text_we_encode_decrypts_with_openssl()
     {
         var cipher = FileUtilities.EncodeData(Json, Key);
-        Assert.Equal(Json, OpenSsl(cipher, decrypt: true));
+        Assert.Equal(Json, OpenSslCli.Aes(cipher, Key, decrypt: true));
     }
 
     [Theory]

@@ -61,6 +61,36 @@ public sealed class RaylibDecoderTests : IDisposable
         Assert.Null(RaylibMediaDecoder.Instance.DecodeAudio(junk, type, "junk", out var error));
         Assert.Contains("junk", error);
         Assert.Null(RaylibMediaDecoder.Instance.DecodeAudio([], type, "empty", out error));
+        Assert.Null(RaylibMediaDecoder.Instance.DecodeSamples(junk, type, "junk", out error));
+        Assert.Contains("junk", error);
+        Assert.Null(RaylibMediaDecoder.Instance.DecodeSamples([], type, "empty", out error));
+        Assert.Contains("empty", error);
+    }
+
+    [Fact]
+    public void SamplesComeBackOneArrayAChannelInPlaybackOrder()
+    {
+        var wav = Tone(0.5f, 22050);
+        // The right channel carries the tone backwards in sign, so a swap or a lost channel shows.
+        for (var i = 46; i + 1 < wav.Length; i += 4)
+        {
+            var left = (short)(wav[i - 2] | (wav[i - 1] << 8));
+            var right = (short)-left;
+            wav[i] = (byte)right;
+            wav[i + 1] = (byte)(right >> 8);
+        }
+
+        var samples = RaylibMediaDecoder.Instance.DecodeSamples(wav, "WAV", "tone", out var error);
+        Assert.True(samples != null, error);
+        Assert.Equal(2, samples!.Length);
+        Assert.Equal(11025, samples[0].Length);
+        Assert.Equal(11025, samples[1].Length);
+        for (var i = 0; i < 11025; i += 97)
+        {
+            var expected = (short)(8000 * Math.Sin(2 * Math.PI * 440 * i / 22050)) / 32768f;
+            Assert.Equal(expected, samples[0][i], 4);
+            Assert.Equal(-expected, samples[1][i], 4);
+        }
     }
 
     [Fact]

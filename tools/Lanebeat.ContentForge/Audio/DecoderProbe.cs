@@ -1,9 +1,11 @@
+using Lanebeat.Engine.Audio;
+
 namespace Lanebeat.ContentForge;
 
-/// <summary>Encodes a click pattern and measures how late each decoder returns it.</summary>
+/// <summary>Encodes a click pattern and measures how late lame's decoder and the game's return it.</summary>
 public static class DecoderProbe
 {
-    public static (int Lame, int Raylib) Measure(string workDir)
+    public static (int Lame, int Game) Measure(string workDir, IAudioSampleDecoder decoder)
     {
         Directory.CreateDirectory(workDir);
         var frames = StereoBuffer.SampleRate * 3;
@@ -24,13 +26,13 @@ public static class DecoderProbe
         File.WriteAllBytes(wav, WavFile.ToBytes(signal, StereoBuffer.SampleRate));
         Lame.Encode(wav, mp3);
         var lame = Lame.DecodeToPcm(mp3).Channels[0];
-        var raylib = RaylibDecoder.Decode(mp3)[0];
-        return (LagMeter.MeasureLag(signal, lame, 4000), LagMeter.MeasureLag(signal, raylib, 4000));
+        var game = DecodedFile.Samples(decoder, mp3)[0];
+        return (LagMeter.MeasureLag(signal, lame, 4000), LagMeter.MeasureLag(signal, game, 4000));
     }
 
-    public static void Report(ForgePaths paths)
+    public static void Report(ForgePaths paths, IAudioSampleDecoder decoder)
     {
-        var (lame, raylib) = Measure(paths.Work);
-        Console.WriteLine($"decoded lag: lame {lame} samples ({lame * 1000.0 / StereoBuffer.SampleRate:F2} ms), raylib {raylib} samples ({raylib * 1000.0 / StereoBuffer.SampleRate:F2} ms)");
+        var (lame, game) = Measure(paths.Work, decoder);
+        Console.WriteLine($"decoded lag: lame {lame} samples ({lame * 1000.0 / StereoBuffer.SampleRate:F2} ms), game {game} samples ({game * 1000.0 / StereoBuffer.SampleRate:F2} ms)");
     }
 }

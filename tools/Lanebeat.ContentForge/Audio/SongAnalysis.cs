@@ -1,11 +1,12 @@
 using System.Globalization;
+using Lanebeat.Engine.Audio;
 
 namespace Lanebeat.ContentForge;
 
 /// <summary>Prints band balance and a coarse loudness curve of every made song.</summary>
 public static class SongAnalysis
 {
-    public static void Print(ForgePaths paths, TextWriter log)
+    public static void Print(ForgePaths paths, TextWriter log, IAudioSampleDecoder decoder)
     {
         var songs = TableForge.LoadSongs(paths);
         log.WriteLine("id\t" + string.Join('\t', BandBalance.Bands.Select(b => b.Name)) + "\tloudness every 8 s (dBFS)");
@@ -16,7 +17,7 @@ public static class SongAnalysis
             {
                 continue;
             }
-            var ch = RaylibDecoder.Decode(file);
+            var ch = DecodedFile.Samples(decoder, file);
             var mono = new float[ch[0].Length];
             for (var i = 0; i < mono.Length; i++)
             {

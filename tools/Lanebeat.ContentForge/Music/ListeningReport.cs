@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanebeat.Engine.Audio;
 using Murmora.Data;
 
 namespace Lanebeat.ContentForge;
@@ -9,7 +10,7 @@ public sealed record ListeningRow(int Id, string Name, int Bpm, string Key, doub
 /// <summary>Reads the made songs back (MP3 through the game's decoder, MIDI through the game's note generator).</summary>
 public static class ListeningReport
 {
-    public static IReadOnlyList<ListeningRow> Measure(ForgePaths paths)
+    public static IReadOnlyList<ListeningRow> Measure(ForgePaths paths, IAudioSampleDecoder decoder)
     {
         var songs = TableForge.LoadSongs(paths);
         var recipes = SongRecipe.ReadAll(Path.Combine(paths.Content, "songs", "recipes.tsv")).ToDictionary(r => r.Id);
@@ -24,7 +25,7 @@ public static class ListeningReport
             {
                 throw new InvalidOperationException($"song {song.id} is not made yet (run scripts/forge)");
             }
-            var ch = RaylibDecoder.Decode(audio);
+            var ch = DecodedFile.Samples(decoder, audio);
             var stats = Mastering.Stats(ch[0], ch[^1]);
             var count = -1;
             NoteGeneration.LoadFileContent(File.ReadAllBytes(notes), Difficulty.Advanced, n => count = n.Count,

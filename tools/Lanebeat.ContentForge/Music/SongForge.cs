@@ -1,9 +1,11 @@
+using Lanebeat.Engine.Audio;
+
 namespace Lanebeat.ContentForge;
 
 /// <summary>Makes one song end to end: score, PCM, MP3, note track, and the numbers to check them by.</summary>
 public static class SongForge
 {
-    public static SongReport Make(SongRecipe recipe, ConfigSongItem row, ForgePaths paths, int decoderLagSamples)
+    public static SongReport Make(SongRecipe recipe, ConfigSongItem row, ForgePaths paths, int decoderLagSamples, IAudioSampleDecoder decoder)
     {
         var score = Composer.Compose(recipe);
         var mix = SongRenderer.Render(score);
@@ -33,7 +35,7 @@ public static class SongForge
         var offset = (double)decoderLagSamples / StereoBuffer.SampleRate;
         File.WriteAllBytes(mid, NoteTrackWriter.Write(notes, recipe.Bpm, row.songName, offset));
 
-        var decoded = RaylibDecoder.Decode(mp3);
+        var decoded = DecodedFile.Samples(decoder, mp3);
         var decodedStats = Mastering.Stats(decoded[0], decoded.Length > 1 ? decoded[1] : decoded[0]);
         return new SongReport(recipe.Id, row.songName, recipe.Bpm, Harmony.KeyName(recipe.Root, recipe.Mode),
             mix.Seconds, notes.Count, notes.Count(n => Harmony.Mod12(n.Key) == 2 && recipe.Bonus),

@@ -107,12 +107,10 @@ public class MainGameManager : SingletonMono<MainGameManager>
         yield return Wait.Seconds(1f);
 
         hubObject?.SetActive(false);
+        // Nothing to hold back: the scene switches as soon as it has loaded.
         var load = SceneLoader.LoadAsync(GAMEPLAY_SCENE);
-        load.AllowActivation = false;
         while (!load.IsDone)
         {
-            // The engine frees unused assets by itself; there is no explicit unload to ask for.
-            load.AllowActivation = true;
             yield return null;
         }
         MenuCameras?.Hide();
@@ -135,10 +133,8 @@ public class MainGameManager : SingletonMono<MainGameManager>
         }
 
         var load = SceneLoader.LoadAsync(HOME_SCENE);
-        load.AllowActivation = false;
         while (!load.IsDone)
         {
-            load.AllowActivation = true;
             mainSizeScreen?.SetActive(true);
             Hub?.ShowHUD();
             yield return Wait.Seconds(waitTime);

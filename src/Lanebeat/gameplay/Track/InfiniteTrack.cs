@@ -82,17 +82,6 @@ public sealed partial class InfiniteTrack : Component
     /// <summary>Raised after every layout, so observers (autoplay, sync report) can re-read the nodes.</summary>
     public event Action? LayoutChanged;
 
-    private static readonly (int r1, int g1, int b1, int r2, int g2, int b2)[] ThemeColors =
-    [
-        (142, 255, 0, 51, 154, 255),
-        (0, 223, 255, 255, 32, 147),
-        (255, 58, 0, 241, 255, 0),
-        (0, 255, 181, 255, 81, 81),
-        (146, 0, 255, 251, 255, 0),
-        (0, 223, 255, 255, 32, 147),
-        (0, 223, 255, 255, 32, 147),
-    ];
-
     protected override void Awake()
     {
         instance = this;
@@ -100,10 +89,9 @@ public sealed partial class InfiniteTrack : Component
         diamondPool ??= SceneObject.AddComponent<ObtasclePool>();
         changeColor.Clear();
         changeDiamondColor.Clear();
-        foreach (var (r1, g1, b1, r2, g2, b2) in ThemeColors)
+        // The run scene's theme pairs, the same ones its skies and the theme pictures are made from.
+        foreach (var (a, b) in RunLook.Themes)
         {
-            var a = Color.FromBytes(r1, g1, b1);
-            var b = Color.FromBytes(r2, g2, b2);
             changeColor.Add((a, b));
             changeDiamondColor.Add((b, a));
         }

@@ -1,6 +1,6 @@
-using Lanebeat.Engine.Storage;
 using System.Security.Cryptography;
 using System.Text;
+using Lanebeat.Engine.Storage;
 
 namespace Lanebeat;
 
@@ -69,8 +69,7 @@ public static partial class FileUtilities
     /// Writes a temporary file beside <paramref name="path"/> and renames it over the old one,
     /// so a crash mid-write leaves either the old file or the new one, never half of either.
     /// </summary>
-    public static void WriteAllBytesAtomic(string path, byte[] data) =>
-        AtomicFile.WriteAllBytes(path, data, BeforeRenameHook.Value);
+    public static void WriteAllBytesAtomic(string path, byte[] data) => AtomicFile.Write(path, data, BeforeRenameHook.Value);
 
     /// <summary>Tests install a hook that runs after the temporary file is written and before the rename.</summary>
     internal static IDisposable InstallBeforeRenameHook(Action<string> hook)

@@ -122,7 +122,7 @@ public sealed partial class LoadingGamePlayCtrl : Component
                 return;
             }
         }
-        Log.Info("ttt" + address);
+        Log.Info("Loading audio from " + address);
         awaitedAddress = address;
         DownloadFileUtil.Instance.OnDownloadSongFile(address, DownloadFileUtil.TypeDownload.Mp3, Guarded<WebRequest?>(request =>
         {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Lanebeat;
 using MidiCS.Events;
 
 namespace MidiCS;
@@ -213,22 +214,7 @@ internal sealed class MidiParser
         return block;
     }
 
-    private uint ReadVarInt(int end)
-    {
-        uint value = 0;
-        for (var i = 0; i < 4; i++)
-        {
-            Need(1, end);
-            var b = _data[_pos++];
-            value = (value << 7) | (uint)(b & 0x7F);
-            if (b < 0x80)
-            {
-                return value;
-            }
-        }
-
-        throw new InvalidDataException(BadVarInt);
-    }
+    private uint ReadVarInt(int end) => SmfVarInt.Read(_data, ref _pos, end, EndOfData, BadVarInt);
 
     private ushort ReadUInt16()
     {

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
+using Lanebeat;
 
 namespace Murmora.Synth.BinaryContent;
 
@@ -266,22 +267,7 @@ internal sealed class BinaryContentReader
         return e;
     }
 
-    private uint ReadVarInt(int end)
-    {
-        uint value = 0;
-        for (var i = 0; i < 4; i++)
-        {
-            Need(1, end);
-            var b = _data[_pos++];
-            value = (value << 7) | (uint)(b & 0x7F);
-            if (b < 0x80)
-            {
-                return value;
-            }
-        }
-
-        throw new InvalidDataException(BadVarInt);
-    }
+    private uint ReadVarInt(int end) => SmfVarInt.Read(_data, ref _pos, end, EndOfData, BadVarInt);
 
     private void Skip(uint count, int end)
     {
