@@ -23,15 +23,6 @@ internal static class RunFx
     public static Tween Scale(Transform t, Vector3 to, float duration, Ease ease, Action? done = null, float delay = 0) =>
         t.TweenScale(to, duration).SetEase(ease).SetDelay(delay).OnComplete(done);
 
-    /// <summary>A layer's card comes in as the pause layer's does: from a flat line to full size.</summary>
-    public static void OpenCard(Transform? content, float duration)
-    {
-        if (content == null) return;
-        content.KillTweens();
-        content.LocalScale = new Vector3(1, 0, 0);
-        Scale(content, Vector3.One, duration, Ease.OutQuart);
-    }
-
     public static void KillTweens(Component c) => c.KillTweens();
 
     public static void KillTweens(Transform t) => t.KillTweens();
