@@ -244,6 +244,31 @@ public sealed class HomeSideTests : IDisposable
         Assert.DoesNotContain(world.Logs.Texts(), l => l.Contains("couldn't be started"));
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Rate_us_waits_for_any_open_layer_and_a_closed_one_does_not_hold_it(bool messageOpen, bool expected)
+    {
+        var hub = Hub();
+        var configs = MainGameManager.Instance.mainGameConfigs;
+        configs.RateUs = 1;
+        hub.rateUsLayer = new SceneObject("RateUs");
+        hub.rateUsLayer.SetActive(false);
+        hub.addPlayedSongID(3);
+        var message = new SceneObject("Message").AddComponent<MessageLayerCtrl>();
+        message.view = new SceneObject("View");
+        message.view.Transform.SetParent(message.Transform, false);
+        message.view.SetActive(false);
+        message.Init("Hello", null, false);
+        message.Show();
+        if (!messageOpen) message.Hide();
+        Step(0.6);
+
+        hub.CheckConditionRateUs();
+        Step(1.2);
+        Assert.Equal(expected, hub.rateUsLayer.ActiveSelf);
+    }
+
     [Fact]
     public void A_second_hub_removes_itself()
     {
