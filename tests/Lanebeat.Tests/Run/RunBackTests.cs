@@ -87,4 +87,21 @@ public sealed class RunBackTests
         Assert.NotNull(InfiniteTrack.instance);
         Assert.True(Navigator.For(run.World).IsModalOpen);
     }
+
+    [ContentFact]
+    public void Back_leaves_the_first_time_tutorial_open()
+    {
+        using var run = new RunWorld(new RunOptions { SongId = 11 });
+        run.StepUntil(() => InfiniteTrack.instance?.curAudioSr != null, 30, "the music start");
+        var tutorial = run.Ball.tutorial!;
+        run.StepUntil(() => tutorial.isInited && tutorial.nextButton!.Interactable, 5, "the tutorial pages");
+        var page = tutorial.currentTutorialItemIdex;
+        Back(run);
+        Back(run);
+        run.StepSeconds(0.5);
+        Assert.True(tutorial.SceneObject.ActiveSelf);
+        Assert.Equal(page, tutorial.currentTutorialItemIdex);
+        Assert.False(GameView.instance!.cannotBackGroup!.SceneObject.ActiveSelf, "Back fell through to the pause button");
+        Assert.False(run.Track.curAudioSr!.IsPlaying);
+    }
 }

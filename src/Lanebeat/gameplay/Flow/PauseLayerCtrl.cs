@@ -136,12 +136,8 @@ public sealed class PauseLayerCtrl : ModalLayer
             countDownText.Transform.LocalScale = Vector3.One * textScale * 1.5f;
             RunFx.Scale(countDownText.Transform, Vector3.One * textScale, 0.35f, Ease.OutBack);
         }
-        if (dimBackground != null)
-        {
-            RunFx.KillTweens(dimBackground);
-            dimBackground.Color = dimBackground.Color.WithAlpha(0);
-            RunFx.FadeImage(dimBackground, dimAlpha, 0.35f, null, Ease.OutBack);
-        }
+        if (dimBackground != null) dimBackground.Color = dimBackground.Color.WithAlpha(0);
+        FadeDim(dimBackground, dimAlpha, 0.35f, null, Ease.OutBack);
     }
 
     private static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];

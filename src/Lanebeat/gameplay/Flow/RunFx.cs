@@ -17,9 +17,6 @@ internal static class RunFx
         return group.TweenFade(to, duration).SetEase(ease).OnComplete(done);
     }
 
-    public static Tween FadeImage(Image image, float alpha, float duration, Action? done, Ease ease = Ease.Linear) =>
-        image.TweenFade(alpha, duration).SetEase(ease).OnComplete(done);
-
     public static Tween Scale(Transform t, Vector3 to, float duration, Ease ease, Action? done = null, float delay = 0) =>
         t.TweenScale(to, duration).SetEase(ease).SetDelay(delay).OnComplete(done);
 
