@@ -145,6 +145,29 @@ public sealed class HomeSideTests : IDisposable
         Assert.True(layer.IsShown);
     }
 
+    [Fact]
+    public void Back_moves_the_level_up_layer_on_as_a_tap_does_and_is_refused_while_a_card_grows()
+    {
+        var layer = Layer(true, true, false);
+        var input = (Lanebeat.Engine.Input.ScriptedInputSource)Lanebeat.Engine.Input.GameInput.For(world).Source;
+        var closed = false;
+        layer.LayerClosed += () => closed = true;
+        layer.Show();
+        Assert.True(StepUntil(() => layer.songObject!.LocalScale.X > 0.01f, 4));
+        input.PressBack();
+        Step(Frame);
+        Assert.True(StepUntil(() => layer.isCanHide, 1));
+        Assert.Equal(LevelUpLayerCtrl.SongStep, layer.currentStep);
+        input.PressBack();
+        Step(Frame);
+        Assert.True(StepUntil(() => layer.isCanHide, 2));
+        Assert.Equal(LevelUpLayerCtrl.RoadStep, layer.currentStep);
+        input.PressBack();
+        Assert.True(StepUntil(() => closed, 2));
+        Assert.False(layer.IsShown);
+        Assert.False(Navigator.For(world).IsModalOpen);
+    }
+
     // --- hub ---
 
     private HUDSceneCtrl Hub()
