@@ -14,6 +14,8 @@ public sealed class RaylibInputSource : IInputSource, IDeviceState
 {
     private readonly PressQueue presses = new();
 
+    public InputBindings Bindings { get; set; } = InputBindings.Default;
+
     public InputFrame Poll()
     {
         for (var key = RL.GetKeyPressed(); key != 0; key = RL.GetKeyPressed())
@@ -30,7 +32,7 @@ public sealed class RaylibInputSource : IInputSource, IDeviceState
         }
 
         presses.BeginFrame();
-        var frame = InputMapping.Map(this);
+        var frame = InputMapping.Map(this, Bindings);
         frame.PointerClickedBetweenPolls = presses.Clicked && !frame.PointerHeld;
         return frame;
     }

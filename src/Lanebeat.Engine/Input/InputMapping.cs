@@ -47,7 +47,8 @@ public interface IDeviceState
 
 /// <summary>
 /// Which device does what: a tap is the mouse button, a touch, Space, Enter, an arrow key or gamepad A;
-/// back is Escape or gamepad B; F11 toggles full screen. A touch wins over the mouse for the pointer.
+/// back is Escape or gamepad B unless <see cref="InputBindings"/> say otherwise; F11 toggles full screen. A touch
+/// wins over the mouse for the pointer.
 /// </summary>
 public static class InputMapping
 {
@@ -57,7 +58,9 @@ public static class InputMapping
         InputKey.Left, InputKey.Right, InputKey.Up, InputKey.Down,
     ];
 
-    public static InputFrame Map(IDeviceState d)
+    public static InputFrame Map(IDeviceState d) => Map(d, InputBindings.Default);
+
+    public static InputFrame Map(IDeviceState d, InputBindings bindings)
     {
         var touching = d.TouchCount > 0;
         var frame = new InputFrame
@@ -65,7 +68,6 @@ public static class InputMapping
             PointerHeld = d.MouseHeld || touching,
             PointerPosition = touching ? d.FirstTouchPosition : d.MousePosition,
             Wheel = d.WheelMove,
-            BackPressed = d.KeyPressed(InputKey.Escape),
             FullscreenTogglePressed = d.KeyPressed(InputKey.F11),
         };
 
@@ -74,10 +76,18 @@ public static class InputMapping
             frame.TapKeyPressed |= d.KeyPressed(key);
         }
 
+        foreach (var key in bindings.BackKeys)
+        {
+            frame.BackPressed |= d.KeyPressed(key);
+        }
+
         if (d.GamepadAvailable)
         {
             frame.TapKeyPressed |= d.PadPressed(PadButton.A);
-            frame.BackPressed |= d.PadPressed(PadButton.B);
+            foreach (var button in bindings.BackButtons)
+            {
+                frame.BackPressed |= d.PadPressed(button);
+            }
         }
 
         return frame;

@@ -30,7 +30,7 @@ public sealed class HUDSceneCtrl : Brasken.Utils.SingletonMono<HUDSceneCtrl>, IH
     public Texture2D?[] bottomButtonOnSprites = [];
     public Texture2D?[] bottomButtonOffSprites = [];
 
-    /// <summary>The hub's layers the rate-us check looks at; the home screens fill in the others' controllers.</summary>
+    /// <summary>The hub's layers; the home screens fill in the others' controllers. The rate-us check waits for any open layer.</summary>
     public LevelUpLayerCtrl? levelUpLayerCtrl;
     public SceneObject? challengeNotiLayer, dailyRewardLayer, rateUsLayer;
 
@@ -108,11 +108,9 @@ public sealed class HUDSceneCtrl : Brasken.Utils.SingletonMono<HUDSceneCtrl>, IH
     private IEnumerator ConditionRateUs()
     {
         yield return Wait.Seconds(RateUsWait);
-        if (Open(levelUpLayerCtrl?.SceneObject) || Open(challengeNotiLayer) || Open(dailyRewardLayer)) yield break;
+        if (Navigator.For(World).IsModalOpen) yield break;
         CheckRateUs();
     }
-
-    private static bool Open(SceneObject? layer) => layer != null && layer.ActiveSelf;
 
     /// <summary>Opens the rate-us layer once per process, when enough different songs were started and the player has not rated.</summary>
     public void CheckRateUs()

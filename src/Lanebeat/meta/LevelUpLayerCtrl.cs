@@ -5,7 +5,7 @@ namespace Lanebeat;
 /// (cards the level does not bring, or whose kind the player owns in full, are skipped). A tap on a shown card
 /// moves on; after the last card the layer closes. The home hub and the run scene each hold one.
 /// </summary>
-public sealed class LevelUpLayerCtrl : Component
+public sealed class LevelUpLayerCtrl : ModalLayer
 {
     public const int SongStep = 2, RoadStep = 3, BallStep = 4, Closed = 5;
 
@@ -37,10 +37,10 @@ public sealed class LevelUpLayerCtrl : Component
     {
         ApiAds.hideBannersAD();
         Transform.LocalPosition = Transform.LocalPosition with { Z = -3 };
-        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
+        PlayOpenSound();
         var level = RunData.Profile.level;
         if (lbLevel != null) lbLevel.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        SceneObject.SetActive(true);
+        SwitchOn();
         AnalycticService.Instance.LogEvent("Diamond_Own", new Dictionary<string, object> { ["Level"] = level }, ANALYTIC_MODULE.ALL);
         isCanHide = false;
         currentStep = 0;
@@ -76,6 +76,14 @@ public sealed class LevelUpLayerCtrl : Component
         shown.TweenScale(Vector3.Zero, 0.5f).OnComplete(() => CardStep(next));
     }
 
+    // Back is a tap on the layer, refused while nothing can be dismissed.
+    protected override bool OnBack()
+    {
+        if (!isCanHide) return false;
+        Hide();
+        return true;
+    }
+
     private void CardStep(int step)
     {
         if (step >= Closed)
@@ -96,7 +104,7 @@ public sealed class LevelUpLayerCtrl : Component
             CardStep(step + 1);
             return;
         }
-        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
+        PlayOpenSound();
         card.KillTweens();
         card.TweenScale(Vector3.One, 0.5f).SetEase(Ease.InOutFlash).OnComplete(() =>
         {
@@ -154,7 +162,8 @@ public sealed class LevelUpLayerCtrl : Component
     {
         isCanHide = false;
         currentStep = Closed;
-        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_CLOSE);
+        PlayCloseSound();
+        BeginClosing();
         var s = Tweens.Sequence(this);
         if (content != null) s.Append(content.TweenScaleY(0, 0.25f).SetEase(Ease.OutQuart));
         if (lbLevel != null) s.Append(lbLevel.TweenFade(0, 0.15f));
@@ -167,7 +176,7 @@ public sealed class LevelUpLayerCtrl : Component
         s.AppendInterval(0.15f);
         s.OnComplete(() =>
         {
-            SceneObject.SetActive(false);
+            SwitchOff();
             HUDSceneCtrl.instance?.CheckConditionRateUs();
             ApiAds.showBannersAD();
             LayerClosed?.Invoke();

@@ -56,6 +56,22 @@ public class InputMappingTests
         Assert.Equal((tap, back), (frame.TapKeyPressed, frame.BackPressed));
     }
 
+    [Theory]
+    // the key pressed, a pad button pressed, whether that is Back under a binding of Back to Enter and pad A
+    [InlineData(InputKey.Escape, null, false)]
+    [InlineData(InputKey.Enter, null, true)]
+    [InlineData(null, PadButton.B, false)]
+    [InlineData(null, PadButton.A, true)]
+    public void BackFollowsItsBindingNotAFixedKey(InputKey? key, PadButton? button, bool back)
+    {
+        var bindings = new InputBindings { BackKeys = [InputKey.Enter], BackButtons = [PadButton.A] };
+        var devices = new Devices { Pads = true };
+        if (key is InputKey k) devices.Keys.Add(k);
+        if (button is PadButton b) devices.Pad.Add(b);
+        Assert.Equal(back, InputMapping.Map(devices, bindings).BackPressed);
+        Assert.Equal(!back, InputMapping.Map(devices).BackPressed);
+    }
+
     [Fact]
     public void NothingPressedIsNothing()
     {

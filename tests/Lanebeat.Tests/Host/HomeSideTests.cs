@@ -145,6 +145,29 @@ public sealed class HomeSideTests : IDisposable
         Assert.True(layer.IsShown);
     }
 
+    [Fact]
+    public void Back_moves_the_level_up_layer_on_as_a_tap_does_and_is_refused_while_a_card_grows()
+    {
+        var layer = Layer(true, true, false);
+        var input = (Lanebeat.Engine.Input.ScriptedInputSource)Lanebeat.Engine.Input.GameInput.For(world).Source;
+        var closed = false;
+        layer.LayerClosed += () => closed = true;
+        layer.Show();
+        Assert.True(StepUntil(() => layer.songObject!.LocalScale.X > 0.01f, 4));
+        input.PressBack();
+        Step(Frame);
+        Assert.True(StepUntil(() => layer.isCanHide, 1));
+        Assert.Equal(LevelUpLayerCtrl.SongStep, layer.currentStep);
+        input.PressBack();
+        Step(Frame);
+        Assert.True(StepUntil(() => layer.isCanHide, 2));
+        Assert.Equal(LevelUpLayerCtrl.RoadStep, layer.currentStep);
+        input.PressBack();
+        Assert.True(StepUntil(() => closed, 2));
+        Assert.False(layer.IsShown);
+        Assert.False(Navigator.For(world).IsModalOpen);
+    }
+
     // --- hub ---
 
     private HUDSceneCtrl Hub()
@@ -242,6 +265,31 @@ public sealed class HomeSideTests : IDisposable
         Assert.Equal(expected, hub.rateUsLayer.ActiveSelf);
         Assert.Equal(expected || opened, configs.IsRateUsOpen);
         Assert.DoesNotContain(world.Logs.Texts(), l => l.Contains("couldn't be started"));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Rate_us_waits_for_any_open_layer_and_a_closed_one_does_not_hold_it(bool messageOpen, bool expected)
+    {
+        var hub = Hub();
+        var configs = MainGameManager.Instance.mainGameConfigs;
+        configs.RateUs = 1;
+        hub.rateUsLayer = new SceneObject("RateUs");
+        hub.rateUsLayer.SetActive(false);
+        hub.addPlayedSongID(3);
+        var message = new SceneObject("Message").AddComponent<MessageLayerCtrl>();
+        message.view = new SceneObject("View");
+        message.view.Transform.SetParent(message.Transform, false);
+        message.view.SetActive(false);
+        message.Init("Hello", null, false);
+        message.Show();
+        if (!messageOpen) message.Hide();
+        Step(0.6);
+
+        hub.CheckConditionRateUs();
+        Step(1.2);
+        Assert.Equal(expected, hub.rateUsLayer.ActiveSelf);
     }
 
     [Fact]

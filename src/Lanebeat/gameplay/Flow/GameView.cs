@@ -16,12 +16,27 @@ public sealed class GameView : Component
     public float fadeDuration = 1;
 
     private Tween? cannotBackFade;
+    private NavScreen? runScreen;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // The run covers the home screens while its scene is loaded; Back with no layer open lands here.
+        runScreen = new NavScreen(MainGameManager.GAMEPLAY_SCENE) { OnBack = OnBackKey };
+        Navigator.For(World).Push(runScreen);
+    }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (runScreen != null) Navigator.For(World).Remove(runScreen);
+    }
+
+    // Back is the pause button: the pause layer when pausing is allowed, the notice otherwise.
+    private bool OnBackKey()
+    {
+        OnTouchPauseButton();
+        return true;
     }
 
     public void OnTouchPauseButton()

@@ -6,7 +6,7 @@ using Lanebeat.Engine.Ui;
 namespace Lanebeat;
 
 /// <summary>The pause layer with resume (after a countdown), replay and home.</summary>
-public sealed class PauseLayerCtrl : Component
+public sealed class PauseLayerCtrl : ModalLayer
 {
     public BallController? ballController;
     public float countTime = 3;
@@ -22,11 +22,16 @@ public sealed class PauseLayerCtrl : Component
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         UnitLocalization.OnUpdateLocalization += RefreshFonts;
         RefreshFonts();
     }
 
-    protected override void OnDisable() => UnitLocalization.OnUpdateLocalization -= RefreshFonts;
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        UnitLocalization.OnUpdateLocalization -= RefreshFonts;
+    }
 
     private void RefreshFonts()
     {
@@ -40,51 +45,39 @@ public sealed class PauseLayerCtrl : Component
     {
         if (isCountingDown) return false;
         BallController.isTouched = false;
-        SceneObject.SetActive(true);
+        SwitchOn();
         this.resumeCallback = resumeCallback;
         if (content != null)
         {
             content.SceneObject.SetActive(true);
-            RunFx.KillTweens(content);
-            RunFx.Scale(content, Vector3.One, actionDuration, Ease.OutQuart);
+            GrowCard(content, actionDuration);
         }
         var song = RunData.CurrentSong;
         AnalycticService.Instance.LogEvent("Pausegame", new Dictionary<string, object> { ["Songname"] = song.songName }, ANALYTIC_MODULE.ALL);
-        if (dimBackground != null)
-        {
-            RunFx.KillTweens(dimBackground);
-            RunFx.FadeImage(dimBackground, dimAlpha, actionDuration, callback);
-        }
-        else
-        {
-            callback?.Invoke();
-        }
+        FadeDim(dimBackground, dimAlpha, actionDuration, callback);
         return true;
     }
 
     public void Hide(Action? callback)
     {
-        void Done()
+        BeginClosing();
+        FadeDim(dimBackground, 0, actionDuration / 3, () =>
         {
             BallController.isTouched = true;
             content?.SceneObject.SetActive(false);
-            SceneObject.SetActive(false);
+            SwitchOff();
             callback?.Invoke();
-        }
-        if (dimBackground == null)
-        {
-            Done();
-            return;
-        }
-        RunFx.KillTweens(dimBackground);
-        RunFx.FadeImage(dimBackground, 0, actionDuration / 3, Done);
+        });
     }
 
-    private void ClosePopup()
+    private void ClosePopup() => ShrinkCard(content, actionDuration);
+
+    // Back resumes as the Resume button does; the countdown it starts refuses a second Back.
+    protected override bool OnBack()
     {
-        if (content == null) return;
-        RunFx.KillTweens(content);
-        RunFx.Scale(content, new Vector3(1, 0, 0), actionDuration, Ease.OutQuart);
+        if (isCountingDown) return false;
+        OnTouchResume();
+        return true;
     }
 
     public void OnTouchResume()
@@ -143,12 +136,8 @@ public sealed class PauseLayerCtrl : Component
             countDownText.Transform.LocalScale = Vector3.One * textScale * 1.5f;
             RunFx.Scale(countDownText.Transform, Vector3.One * textScale, 0.35f, Ease.OutBack);
         }
-        if (dimBackground != null)
-        {
-            RunFx.KillTweens(dimBackground);
-            dimBackground.Color = dimBackground.Color.WithAlpha(0);
-            RunFx.FadeImage(dimBackground, dimAlpha, 0.35f, null, Ease.OutBack);
-        }
+        if (dimBackground != null) dimBackground.Color = dimBackground.Color.WithAlpha(0);
+        FadeDim(dimBackground, dimAlpha, 0.35f, null, Ease.OutBack);
     }
 
     private static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];

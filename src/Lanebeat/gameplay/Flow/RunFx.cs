@@ -17,20 +17,8 @@ internal static class RunFx
         return group.TweenFade(to, duration).SetEase(ease).OnComplete(done);
     }
 
-    public static Tween FadeImage(Image image, float alpha, float duration, Action? done, Ease ease = Ease.Linear) =>
-        image.TweenFade(alpha, duration).SetEase(ease).OnComplete(done);
-
     public static Tween Scale(Transform t, Vector3 to, float duration, Ease ease, Action? done = null, float delay = 0) =>
         t.TweenScale(to, duration).SetEase(ease).SetDelay(delay).OnComplete(done);
-
-    /// <summary>A layer's card comes in as the pause layer's does: from a flat line to full size.</summary>
-    public static void OpenCard(Transform? content, float duration)
-    {
-        if (content == null) return;
-        content.KillTweens();
-        content.LocalScale = new Vector3(1, 0, 0);
-        Scale(content, Vector3.One, duration, Ease.OutQuart);
-    }
 
     public static void KillTweens(Component c) => c.KillTweens();
 

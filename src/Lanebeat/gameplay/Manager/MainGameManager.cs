@@ -59,39 +59,32 @@ public class MainGameManager : SingletonMono<MainGameManager>
         OpeneScene(SceneNameConst.INIT_SCENE, false);
     }
 
+    /// <summary>Switches the home screen through the navigator; each screen is made once from its template.</summary>
     public void OpeneScene(string sceneName, bool isNeedDestroyPreviousScene)
     {
         if (sceneName == currentSceneName)
         {
             return;
         }
-        if (sceneDic.TryGetValue(currentSceneName, out var previous))
+        if (isNeedDestroyPreviousScene)
         {
-            if (isNeedDestroyPreviousScene)
-            {
-                previous.Destroy();
-                sceneDic.Remove(currentSceneName);
-            }
-            else
-            {
-                previous.SetActive(false);
-            }
+            sceneDic.Remove(currentSceneName);
         }
-        if (sceneDic.TryGetValue(sceneName, out var screen))
-        {
-            screen.SetActive(true);
-        }
-        else
-        {
-            Log.Info("Scene Object: " + sceneName);
-            if (!screenTemplateDic.TryGetValue(sceneName, out var template))
-            {
-                throw new KeyNotFoundException("No screen template named " + sceneName);
-            }
-            sceneDic[sceneName] = template.Instantiate(mainSizeScreen?.Transform);
-        }
+        sceneDic.TryGetValue(sceneName, out var made);
+        var screen = new NavScreen(sceneName, made, made == null ? () => MakeScreen(sceneName) : null);
+        Navigator.For(World).Replace(screen, isNeedDestroyPreviousScene);
         currentSceneName = sceneName;
         Hub?.ChangeSceneState(sceneName);
+    }
+
+    private SceneObject MakeScreen(string sceneName)
+    {
+        Log.Info("Scene Object: " + sceneName);
+        if (!screenTemplateDic.TryGetValue(sceneName, out var template))
+        {
+            throw new KeyNotFoundException("No screen template named " + sceneName);
+        }
+        return sceneDic[sceneName] = template.Instantiate(mainSizeScreen?.Transform);
     }
 
     public void OpenPlayScene() => StartRoutine(IEStartGamePlay());

@@ -4,7 +4,7 @@ using Lanebeat.Engine.Ui;
 namespace Lanebeat;
 
 /// <summary>The result screen: records the run, shows its numbers and stars, offers doubled diamonds.</summary>
-public sealed class GameOverCtrl : Component
+public sealed class GameOverCtrl : ModalLayer
 {
     public Text? highScoreTMP;
     public Text? diamondTMP;
@@ -28,6 +28,7 @@ public sealed class GameOverCtrl : Component
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         staminaView?.OnHide();
         if (x2DiamondButton != null) x2DiamondButton.Interactable = DeviceInfo.IsNetworkReachable;
         UnitLocalization.OnUpdateLocalization += RefreshFonts;
@@ -38,6 +39,7 @@ public sealed class GameOverCtrl : Component
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         UnitLocalization.OnUpdateLocalization -= RefreshFonts;
         AdsService.OnRequestMessageUI -= OnRequestVideoFailed;
         AdsService.callbackRewardedVideo -= OnVideoRewardFinish;
@@ -67,9 +69,7 @@ public sealed class GameOverCtrl : Component
             starsPanel.Show(() => starsPanel.GainStar(gain));
         }
         UserPropertiesHelper.Instance.ProcessDataBigQuery(TypeProcessBQ.ShowResultSingle, "", 0);
-        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
-        SceneObject.SetActive(true);
-        RunFx.OpenCard(content, actionDuration);
+        Open(content, actionDuration, fromFlat: true);
         x2DiamondButton?.SceneObject.SetActive(true);
 
         var combo = comboEffect?.GetMaxCombo() ?? "0";
@@ -99,12 +99,7 @@ public sealed class GameOverCtrl : Component
     private static string SongName() =>
         RunData.CurrentSong.songName;
 
-    public void Hide()
-    {
-        if (!SceneObject.ActiveSelf) return;
-        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_CLOSE);
-        SceneObject.SetActive(false);
-    }
+    public void Hide() => CloseAtOnce();
 
     public void OnX2Diamond()
     {

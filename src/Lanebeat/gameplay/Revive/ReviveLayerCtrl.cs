@@ -5,7 +5,7 @@ using Lanebeat.Engine.Ui;
 namespace Lanebeat;
 
 /// <summary>The one revive offer of a run: a countdown ring, a video button and skip taps.</summary>
-public sealed class ReviveLayerCtrl : Component
+public sealed class ReviveLayerCtrl : ModalLayer
 {
     public Text? highScore;
     public Image? progressIcon;
@@ -24,6 +24,7 @@ public sealed class ReviveLayerCtrl : Component
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         isWatchVideo = false;
         if (reviveButton != null) reviveButton.Interactable = true;
         UnitLocalization.OnUpdateLocalization += RefreshFonts;
@@ -35,12 +36,17 @@ public sealed class ReviveLayerCtrl : Component
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         staminaView?.OnShow();
         UnitLocalization.OnUpdateLocalization -= RefreshFonts;
         AdsService.OnRequestMessageUI -= OnBuyReviveFailed;
     }
 
-    protected override void OnDestroy() => ImageFillAmount?.Kill(); // nothing reports to a run that has gone
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ImageFillAmount?.Kill(); // nothing reports to a run that has gone
+    }
 
     private void RefreshFonts()
     {
@@ -48,23 +54,13 @@ public sealed class ReviveLayerCtrl : Component
         if (lbReasonDie != null) UnitLocalization.Instance.ApplyFont(lbReasonDie);
     }
 
-    public void Show()
-    {
-        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
-        SceneObject.SetActive(true);
-        RunFx.OpenCard(content, actionDuration);
-    }
+    public void Show() => Open(content, actionDuration, fromFlat: true);
 
     /// <summary>
     /// Hides the offer. A running countdown goes on: after a revive whose video ended early it still reports the
     /// video at its end, and the ball refills the stamina then.
     /// </summary>
-    public void Hide()
-    {
-        if (!SceneObject.ActiveSelf) return;
-        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_CLOSE);
-        SceneObject.SetActive(false);
-    }
+    public void Hide() => CloseAtOnce();
 
     public void RunCountDown(BallController.StyteDie styteDie, float time, Action<bool> OnComplete)
     {

@@ -3,7 +3,7 @@ using Lanebeat.Engine.Core;
 namespace Lanebeat;
 
 /// <summary>After a first-time player's counted death: the button that goes on into the follow-up song.</summary>
-public sealed class PopupTutorial : Component
+public sealed class PopupTutorial : ModalLayer
 {
     public static PopupTutorial? instance { get => RunStatics.Get<PopupTutorial>(); set => RunStatics.Set(value); }
 
@@ -11,16 +11,15 @@ public sealed class PopupTutorial : Component
     public Transform? content;
     public float actionDuration = 0.35f;
 
-    protected override void OnEnable() => instance = this;
-
-    public void Show()
+    protected override void OnEnable()
     {
-        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
-        SceneObject.SetActive(true);
-        RunFx.OpenCard(content, actionDuration);
+        base.OnEnable();
+        instance = this;
     }
 
-    public void Hide() => SceneObject.SetActive(false);
+    public void Show() => Open(content, actionDuration, fromFlat: true);
+
+    public void Hide() => SwitchOff();
 
     public void OnClickContinue()
     {

@@ -8,7 +8,7 @@ using Lanebeat.Engine.Ui;
 namespace Lanebeat;
 
 /// <summary>The first-time tutorial: picture pages with localized texts, dots, back/next and swipes.</summary>
-public sealed class TutorialLayerCtrl : Component
+public sealed class TutorialLayerCtrl : ModalLayer
 {
     public const int NEXT_BUTTON_LOCALIZE_KEY = 608;
     public const int START_BUTTON_LOCALIZE_KEY = 8005;
@@ -49,13 +49,12 @@ public sealed class TutorialLayerCtrl : Component
         // Going back to the first page: the page left on screen at the last closing must not come back
         // with the card and fade out only after it; the first page fades in on a clear card.
         if (isResetGifShowIndex && currentTutorialItemIdex > 0) ClearShownPage();
-        SceneObject.SetActive(true);
+        SwitchOn();
         dimBg?.SceneObject.SetActive(true);
         if (content != null)
         {
             content.SetActive(true);
-            RunFx.KillTweens(content.Transform);
-            RunFx.Scale(content.Transform, Vector3.One, actionDuration, Ease.OutQuart);
+            GrowCard(content.Transform, actionDuration);
         }
         void AfterFade()
         {
@@ -69,15 +68,7 @@ public sealed class TutorialLayerCtrl : Component
                 if (isResetGifShowIndex) ShowGifAtIndex(0, true);
             });
         }
-        if (dimBg != null)
-        {
-            RunFx.KillTweens(dimBg);
-            RunFx.FadeImage(dimBg, backgroundDimAlpha, actionDuration, AfterFade);
-        }
-        else
-        {
-            AfterFade();
-        }
+        FadeDim(dimBg, backgroundDimAlpha, actionDuration, AfterFade);
     }
 
     private void ClearShownPage()
@@ -139,25 +130,15 @@ public sealed class TutorialLayerCtrl : Component
     public void Hide(Action? callback)
     {
         Log.Info("TutorialLayer: OnHide");
-        if (content != null)
+        if (content != null) ShrinkCard(content.Transform, actionDuration);
+        BeginClosing();
+        FadeDim(dimBg, 0, actionDuration, () =>
         {
-            RunFx.KillTweens(content.Transform);
-            RunFx.Scale(content.Transform, new Vector3(1, 0, 0), actionDuration, Ease.OutQuart);
-        }
-        void Done()
-        {
-            SceneObject.SetActive(false);
+            SwitchOff();
             callback?.Invoke();
             if (nextButton != null) nextButton.Interactable = false;
             videoContainer?.SceneObject.SetActive(false);
-        }
-        if (dimBg == null)
-        {
-            Done();
-            return;
-        }
-        RunFx.KillTweens(dimBg);
-        RunFx.FadeImage(dimBg, 0, actionDuration, Done);
+        });
     }
 
     public void StartGame() => Hide(onEndTutorialShowing);

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Lanebeat.Engine.Core;
-using Lanebeat.Engine.Tweening;
 using Lanebeat.Engine.Ui;
 
 namespace Lanebeat;
 
 /// <summary>One modal message box with a close button and an optional callback on close.</summary>
-public sealed class MessageLayerCtrl : Component
+public sealed class MessageLayerCtrl : ModalLayer
 {
     public float animationsDuration = 0.35f;
     public Text? errorText;
@@ -15,13 +14,20 @@ public sealed class MessageLayerCtrl : Component
     public SceneObject? imgDiamond;
     public Action? closeCallbaAction;
 
+    protected override SceneObject LayerRoot => view ?? SceneObject;
+
     protected override void OnEnable()
     {
+        base.OnEnable();
         UnitLocalization.OnUpdateLocalization += ApplyFont;
         ApplyFont();
     }
 
-    protected override void OnDisable() => UnitLocalization.OnUpdateLocalization -= ApplyFont;
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        UnitLocalization.OnUpdateLocalization -= ApplyFont;
+    }
 
     private void ApplyFont()
     {
@@ -37,25 +43,15 @@ public sealed class MessageLayerCtrl : Component
         imgDiamond?.SetActive(ShowDiamond);
     }
 
-    public void Show()
-    {
-        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_OPEN);
-        view?.SetActive(true);
-        if (content == null) return;
-        RunFx.KillTweens(content);
-        RunFx.Scale(content, Vector3.One, animationsDuration, Ease.OutQuart, null, 0.15f);
-    }
+    public void Show() => Open(content, animationsDuration, delay: 0.15f);
 
-    public void Hide()
+    public void Hide() => Close(content, animationsDuration);
+
+    // Back presses the close button.
+    protected override bool OnBack()
     {
-        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.POPUP_CLOSE);
-        if (content == null)
-        {
-            view?.SetActive(false);
-            return;
-        }
-        RunFx.KillTweens(content);
-        RunFx.Scale(content, new Vector3(1, 0, 0), animationsDuration, Ease.OutQuart, () => view?.SetActive(false));
+        OnTouchClose();
+        return true;
     }
 
     public void OnTouchClose()
