@@ -98,7 +98,7 @@ public sealed class FocusNavigator : Component
         }
         foreach (var canvas in sorted)
         {
-            if (!canvas.SceneObject.ActiveInHierarchy) continue;
+            if (!canvas.IsActiveAndEnabled) continue;
             var found = LastScope(canvas.Transform);
             if (found != null) return found;
         }

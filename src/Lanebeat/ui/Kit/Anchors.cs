@@ -34,3 +34,10 @@ public readonly record struct Insets(float Left = 0, float Top = 0, float Right 
 
     public static Insets Symmetric(float horizontal = 0, float vertical = 0) => new(horizontal, vertical, horizontal, vertical);
 }
+
+public static class RectPlacing
+{
+    /// <summary>Anchors, pivot, position and size in one named call.</summary>
+    public static RectTransform Place(this RectTransform rect, Anchor anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        rect.Set(anchor.Min, anchor.Max, pivot, position, size);
+}

@@ -16,6 +16,13 @@ public enum CrossAlign
     End,
 }
 
+/// <summary>Extra room before an element in its parent's row or column, and whether it keeps its room while off.</summary>
+public sealed class LayoutGap : Component
+{
+    public float Before { get; set; }
+    public bool KeepsRoom { get; set; }
+}
+
 /// <summary>
 /// Places the active children of its element, and places them again whenever a child is shown, hidden
 /// or resized, or the element itself changes size. Children switched off and marked
@@ -51,7 +58,8 @@ public abstract class LayoutGroup : Component
     protected abstract void Place(RectTransform rect);
 
     protected static bool Takes(Transform child) =>
-        child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<LayoutIgnore>() == null
+        (child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<LayoutGap>() is { KeepsRoom: true })
+        && child.SceneObject.GetComponent<LayoutIgnore>() == null
         && child.SceneObject.GetComponent<RectTransform>() != null;
 
     /// <summary>Moves a child so that its centre lands on <paramref name="centre"/> (parent-local units).</summary>
@@ -64,6 +72,8 @@ public abstract class LayoutGroup : Component
         var pivotPoint = centre + (child.Pivot - new Vector2(0.5f, 0.5f)) * child.Size;
         child.AnchoredPosition = pivotPoint - anchorPoint;
     }
+
+    protected static float GapOf(Transform child) => child.SceneObject.GetComponent<LayoutGap>()?.Before ?? 0;
 
     private int Signature()
     {
@@ -97,16 +107,19 @@ public sealed class Column : LayoutGroup
         for (var i = 0; i < t.ChildCount; i++)
         {
             if (!Takes(t.GetChild(i))) continue;
-            total += t.GetChild(i).SceneObject.GetComponent<RectTransform>()!.Size.Y;
+            total += t.GetChild(i).SceneObject.GetComponent<RectTransform>()!.Size.Y + (count > 0 ? GapOf(t.GetChild(i)) : 0);
             count++;
         }
         if (count > 1) total += Spacing * (count - 1);
         var inner = r.Height - Padding.Top - Padding.Bottom;
         var y = r.YMax - Padding.Top - Justify switch { Justify.Centre => (inner - total) / 2, Justify.End => inner - total, _ => 0 };
+        var first = true;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var c = t.GetChild(i);
             if (!Takes(c)) continue;
+            if (!first) y -= GapOf(c);
+            first = false;
             var child = c.SceneObject.GetComponent<RectTransform>()!;
             var size = child.Size;
             var x = Align switch
@@ -136,16 +149,19 @@ public sealed class Row : LayoutGroup
         for (var i = 0; i < t.ChildCount; i++)
         {
             if (!Takes(t.GetChild(i))) continue;
-            total += t.GetChild(i).SceneObject.GetComponent<RectTransform>()!.Size.X;
+            total += t.GetChild(i).SceneObject.GetComponent<RectTransform>()!.Size.X + (count > 0 ? GapOf(t.GetChild(i)) : 0);
             count++;
         }
         if (count > 1) total += Spacing * (count - 1);
         var inner = r.Width - Padding.Left - Padding.Right;
         var x = r.X + Padding.Left + Justify switch { Justify.Centre => (inner - total) / 2, Justify.End => inner - total, _ => 0 };
+        var first = true;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var c = t.GetChild(i);
             if (!Takes(c)) continue;
+            if (!first) x += GapOf(c);
+            first = false;
             var child = c.SceneObject.GetComponent<RectTransform>()!;
             var size = child.Size;
             var y = Align switch

@@ -2,6 +2,29 @@ using System.Collections;
 
 namespace Lanebeat;
 
+// The interface kit: a screen or layer is written as the tree it makes. The house example, the pause layer:
+//
+//     var layer = RunLayers.LayerRoot(root, "PauseLayer");          // the whole screen, a focus scope
+//     var ctrl = layer.AddComponent<PauseLayerCtrl>();
+//     layer.Add(
+//         RunLayers.Dim(0, into: image => ctrl.dimBackground = image),
+//         new Card("Content")
+//         {
+//             PanelSize = new Vector2(520, 600),
+//             Arrange = Arrange.Column(spacing: Theme.Space.M, padding: new Insets(Top: 42)),
+//             Children =
+//             {
+//                 new Label("Title") { TextId = 5016, Style = TextStyle.Title, Size = new(460, 80) },
+//                 new TextButton("Resume") { CaptionId = 5017, Style = ButtonStyle.Primary, Size = MenuButton, Gap = 38, OnClick = ctrl.OnTouchResume },
+//                 new TextButton("Replay") { CaptionId = 5015, Style = ButtonStyle.Secondary, Size = MenuButton, OnClick = ctrl.OnTouchReplay },
+//                 new TextButton("Home") { CaptionId = 5014, Style = ButtonStyle.Ghost, Size = MenuButton, OnClick = ctrl.OnTouchHome },
+//             },
+//         });
+//
+// Colours, text and button styles, radii and spacing come from Theme; a TextId label re-texts itself and takes the
+// language's font on every language change; Column, Row and Grid place the children again when one is hidden or
+// resized; Into, LabelInto and Then hand the built parts to the controller.
+
 /// <summary>
 /// One element of an interface tree as a builder describes it; <see cref="Build"/> makes the scene objects.
 /// Every node is a rectangle: centred in its parent unless <see cref="Anchor"/>, <see cref="Pivot"/> or
@@ -29,6 +52,10 @@ public class UiNode : IEnumerable<UiNode>
     public bool Focus { get; init; }
     /// <summary>Keeps the parent's layout off this element.</summary>
     public bool IgnoreLayout { get; init; }
+    /// <summary>Keeps its room in the parent's row or column while switched off, so the rest stays put.</summary>
+    public bool KeepsRoom { get; init; }
+    /// <summary>Extra room before this element in its parent's row or column, beyond the spacing.</summary>
+    public float Gap { get; init; }
     public Arrange? Arrange { get; init; }
     public List<UiNode> Children { get; } = [];
     /// <summary>Called with the built object, after its children are built.</summary>
@@ -40,15 +67,21 @@ public class UiNode : IEnumerable<UiNode>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    public SceneObject Build(Transform parent)
+    public SceneObject Build(Transform? parent)
     {
-        var o = new SceneObject(Name);
+        var o = parent == null ? new SceneObject(Name) : new SceneObject(parent.SceneObject.World, Name);
         o.Transform.SetParent(parent, false);
         var rt = o.AddComponent<RectTransform>();
         if (Stretch is { } s) rt.Stretch(s.Left, s.Bottom, s.Right, s.Top);
         else rt.Set(Anchor.Min, Anchor.Max, Pivot, Position, Size);
         if (Rotation != 0) o.Transform.LocalRotation = Transform.EulerToQuaternion(new Vector3(0, 0, Rotation));
         if (IgnoreLayout) o.AddComponent<LayoutIgnore>();
+        if (Gap != 0 || KeepsRoom)
+        {
+            var gap = o.AddComponent<LayoutGap>();
+            gap.Before = Gap;
+            gap.KeepsRoom = KeepsRoom;
+        }
         Make(o, rt);
         var childParent = ChildParent(o);
         foreach (var child in Children) child.Build(childParent);
@@ -61,10 +94,25 @@ public class UiNode : IEnumerable<UiNode>
         return o;
     }
 
+    /// <summary>Builds the node and answers one of its components (the image of a box, the text of a label).</summary>
+    public T Build<T>(Transform? parent) where T : Component => Build(parent).GetComponent<T>()!;
+
     /// <summary>Adds the node's own components.</summary>
     protected virtual void Make(SceneObject o, RectTransform rect) { }
 
     protected virtual Transform ChildParent(SceneObject o) => o.Transform;
+}
+
+public static class UiTree
+{
+    /// <summary>Builds the nodes as children of <paramref name="parent"/>, in order.</summary>
+    public static void Add(this Transform parent, params UiNode[] nodes)
+    {
+        foreach (var node in nodes) node.Build(parent);
+    }
+
+    /// <summary>Builds the nodes as children of the object.</summary>
+    public static void Add(this SceneObject parent, params UiNode[] nodes) => parent.Transform.Add(nodes);
 }
 
 /// <summary>A panel: a colour or picture, optionally rounded, optionally a fill share of itself.</summary>
@@ -139,6 +187,8 @@ public sealed class Label : UiNode
     public Color? Color { get; init; }
     public TextAnchor Align { get; init; } = TextAnchor.MiddleCenter;
     public bool Wrap { get; init; }
+    /// <summary>Takes the language's font even in a plain style (its controller gives it that font when it opens).</summary>
+    public bool LanguageFont { get; init; }
     public Action<Text>? Into { get; init; }
 
     protected override void Make(SceneObject o, RectTransform rect)
@@ -151,7 +201,7 @@ public sealed class Label : UiNode
         t.Value = Text ?? (TextId > 0 ? LocalizedText.Resolve(TextId, Args, Pattern) : "");
         t.RaycastTarget = false;
         t.Wrap = Wrap;
-        if (TextId > 0) LocalizedText.Attach(t, TextId, Args, Pattern, needFont: Style.Font.Role == FontRole.Display);
+        if (TextId > 0) LocalizedText.Attach(t, TextId, Args, Pattern, needFont: LanguageFont || Style.Font.Role == FontRole.Display);
         Into?.Invoke(t);
     }
 }
@@ -190,5 +240,33 @@ public sealed class TextButton : UiNode
             Into = LabelInto,
         }.Build(o.Transform);
         Into?.Invoke(b);
+    }
+}
+
+/// <summary>A horizontal bar: the frame (its width is the full width) and the fill anchored at its left.</summary>
+public sealed class Bar : UiNode
+{
+    public Bar(string name) : base(name) { }
+
+    public Color Track { get; init; } = Theme.Track;
+    public Color Fill { get; init; } = Theme.Cyan;
+    /// <summary>The fill's width at the start; the frame's width when unset.</summary>
+    public float? FillWidth { get; init; }
+    public bool Raycast { get; init; } = true;
+    public Action<RectTransform, Image>? Into { get; init; }
+
+    protected override void Make(SceneObject o, RectTransform rect)
+    {
+        var frame = o.AddComponent<Image>();
+        frame.Color = Track;
+        frame.CornerRadius = Size.Y / 2;
+        frame.RaycastTarget = Raycast;
+        Image? fill = null;
+        new Box("Fill")
+        {
+            Anchor = Anchor.Left, Pivot = Lanebeat.Pivot.Left, Size = new Vector2(FillWidth ?? Size.X, Size.Y),
+            Color = Fill, Radius = Size.Y / 2, Raycast = false, Into = i => fill = i,
+        }.Build(o.Transform);
+        Into?.Invoke(rect, fill!);
     }
 }
