@@ -65,8 +65,15 @@ public sealed class RaylibInputSource : IInputSource, IDeviceState
 
     public bool GamepadAvailable => RL.IsGamepadAvailable(0);
 
-    public bool PadPressed(PadButton button) =>
-        RL.IsGamepadButtonPressed(0, button == PadButton.A ? GamepadButton.RightFaceDown : GamepadButton.RightFaceRight);
+    public bool PadPressed(PadButton button) => RL.IsGamepadButtonPressed(0, button switch
+    {
+        PadButton.A => GamepadButton.RightFaceDown,
+        PadButton.B => GamepadButton.RightFaceRight,
+        PadButton.DPadUp => GamepadButton.LeftFaceUp,
+        PadButton.DPadDown => GamepadButton.LeftFaceDown,
+        PadButton.DPadLeft => GamepadButton.LeftFaceLeft,
+        _ => GamepadButton.LeftFaceRight,
+    });
 
     /// <summary>Pixel position the pointer is at, for callers outside the frame.</summary>
     public static Vector2 Pointer => RL.GetMousePosition();

@@ -44,6 +44,12 @@ public sealed class GameInput : IPointerSource
 
     public bool BackPressed { get; private set; }
 
+    /// <summary>The focus move asked for this frame (arrows, D-pad): -1, 0 or 1 per axis, y up.</summary>
+    public (int X, int Y) Navigate { get; private set; }
+
+    /// <summary>Space, Enter or gamepad A went down this frame.</summary>
+    public bool SubmitPressed { get; private set; }
+
     public bool PointerDown { get; private set; }
 
     public bool PointerHeld { get; private set; }
@@ -96,6 +102,8 @@ public sealed class GameInput : IPointerSource
 
         TapBegan = PointerDown || f.TapKeyPressed;
         BackPressed = f.BackPressed;
+        Navigate = (Math.Sign(f.NavigateX), Math.Sign(f.NavigateY));
+        SubmitPressed = f.SubmitPressed;
         Wheel = f.Wheel;
         FullscreenTogglePressed = f.FullscreenTogglePressed;
         wasHeld = held;

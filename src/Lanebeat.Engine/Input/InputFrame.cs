@@ -13,6 +13,12 @@ public struct InputFrame
     /// <summary>Space, Enter, an arrow key or gamepad A went down since the last frame.</summary>
     public bool TapKeyPressed;
 
+    /// <summary>A move of the interface's focus: an arrow key or the D-pad, -1, 0 or 1 per axis (y up).</summary>
+    public int NavigateX, NavigateY;
+
+    /// <summary>Space, Enter or gamepad A went down: presses the focused control.</summary>
+    public bool SubmitPressed;
+
     /// <summary>Escape or gamepad B went down since the last frame.</summary>
     public bool BackPressed;
 

@@ -21,6 +21,10 @@ public enum PadButton
 {
     A,
     B,
+    DPadUp,
+    DPadDown,
+    DPadLeft,
+    DPadRight,
 }
 
 /// <summary>Raw device queries for one frame; the window backend answers them.</summary>
@@ -48,7 +52,8 @@ public interface IDeviceState
 /// <summary>
 /// Which device does what: a tap is the mouse button, a touch, Space, Enter, an arrow key or gamepad A;
 /// back is Escape or gamepad B unless <see cref="InputBindings"/> say otherwise; F11 toggles full screen. A touch
-/// wins over the mouse for the pointer.
+/// wins over the mouse for the pointer. The arrows and the D-pad also move the interface's focus, and Space,
+/// Enter and gamepad A press it.
 /// </summary>
 public static class InputMapping
 {
@@ -73,7 +78,7 @@ public static class InputMapping
 
         foreach (var key in TapKeys)
         {
-            frame.TapKeyPressed |= d.KeyPressed(key);
+            if (d.KeyPressed(key)) Apply(ref frame, key);
         }
 
         foreach (var key in bindings.BackKeys)
@@ -83,7 +88,11 @@ public static class InputMapping
 
         if (d.GamepadAvailable)
         {
-            frame.TapKeyPressed |= d.PadPressed(PadButton.A);
+            foreach (var button in PadButtons)
+            {
+                if (d.PadPressed(button)) Apply(ref frame, button);
+            }
+
             foreach (var button in bindings.BackButtons)
             {
                 frame.BackPressed |= d.PadPressed(button);
@@ -91,5 +100,58 @@ public static class InputMapping
         }
 
         return frame;
+    }
+
+    // Back is read from the bindings, so B is not among them.
+    private static readonly PadButton[] PadButtons =
+        [PadButton.A, PadButton.DPadUp, PadButton.DPadDown, PadButton.DPadLeft, PadButton.DPadRight];
+
+    /// <summary>What one key going down means in a frame.</summary>
+    public static void Apply(ref InputFrame frame, InputKey key)
+    {
+        switch (key)
+        {
+            case InputKey.Space or InputKey.Enter or InputKey.KeypadEnter:
+                frame.TapKeyPressed = true;
+                frame.SubmitPressed = true;
+                break;
+            case InputKey.Left or InputKey.Right or InputKey.Up or InputKey.Down:
+                frame.TapKeyPressed = true;
+                Navigate(ref frame, key == InputKey.Left ? -1 : key == InputKey.Right ? 1 : 0, key == InputKey.Up ? 1 : key == InputKey.Down ? -1 : 0);
+                break;
+            case InputKey.Escape:
+                frame.BackPressed = true;
+                break;
+            case InputKey.F11:
+                frame.FullscreenTogglePressed = true;
+                break;
+        }
+    }
+
+    /// <summary>What one gamepad button going down means; the D-pad moves the focus but is no lane tap.</summary>
+    public static void Apply(ref InputFrame frame, PadButton button)
+    {
+        switch (button)
+        {
+            case PadButton.A:
+                frame.TapKeyPressed = true;
+                frame.SubmitPressed = true;
+                break;
+            case PadButton.B:
+                frame.BackPressed = true;
+                break;
+            default:
+                Navigate(ref frame, button == PadButton.DPadLeft ? -1 : button == PadButton.DPadRight ? 1 : 0,
+                    button == PadButton.DPadUp ? 1 : button == PadButton.DPadDown ? -1 : 0);
+                break;
+        }
+    }
+
+    private static void Navigate(ref InputFrame frame, int x, int y)
+    {
+        // Two directions in one frame: the first one read wins, so a move is always along one axis.
+        if (frame.NavigateX != 0 || frame.NavigateY != 0) return;
+        frame.NavigateX = x;
+        frame.NavigateY = y;
     }
 }

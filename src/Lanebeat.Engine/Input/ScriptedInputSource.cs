@@ -29,6 +29,17 @@ public sealed class ScriptedInputSource : IInputSource
         lock (gate) { next.TapKeyPressed = true; }
     }
 
+    /// <summary>A key goes down next frame, meaning what it means on a keyboard.</summary>
+    public void PressKey(InputKey key)
+    {
+        lock (gate) { InputMapping.Apply(ref next, key); }
+    }
+
+    public void PressPad(PadButton button)
+    {
+        lock (gate) { InputMapping.Apply(ref next, button); }
+    }
+
     public void PressBack()
     {
         lock (gate) { next.BackPressed = true; }
@@ -64,6 +75,8 @@ public sealed class ScriptedInputSource : IInputSource
         {
             var frame = next;
             next.TapKeyPressed = false;
+            next.SubmitPressed = false;
+            next.NavigateX = next.NavigateY = 0;
             next.BackPressed = false;
             next.Wheel = 0;
             next.FullscreenTogglePressed = false;

@@ -10,4 +10,10 @@ public class Button : Selectable, IPointerClickHandler
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         onClick.Invoke();
     }
+
+    public override void OnSubmit()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        onClick.Invoke();
+    }
 }

@@ -31,6 +31,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Scale while pressed; 1 for none.</summary>
     public float PressedScale { get; set; } = 0.95f;
     public bool IsPressed => pressed;
+    /// <summary>The focus keys can reach this control.</summary>
+    public bool TakesFocus { get; set; } = true;
+
+    /// <summary>The focused control was pressed from the keys or the gamepad.</summary>
+    public virtual void OnSubmit() { }
 
     /// <summary>Interactable, and no fade group above says otherwise.</summary>
     public bool IsInteractable() => interactable && FadeGroup.Resolve(SceneObject).Interactable;

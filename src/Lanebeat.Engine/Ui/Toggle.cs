@@ -36,5 +36,11 @@ public class Toggle : Selectable, IPointerClickHandler
         IsOn = !isOn;
     }
 
+    public override void OnSubmit()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        IsOn = !isOn;
+    }
+
     protected internal override void Start() => ShowCheck();
 }

@@ -1,6 +1,5 @@
 using Lanebeat.Engine.Rendering;
 using Lanebeat.Engine.Ui;
-using static Lanebeat.OverlayWidgets;
 
 namespace Lanebeat;
 
@@ -72,80 +71,151 @@ public class HostActivityOverlay : Component
         if (host != null) Sync();
     }
 
+    private static readonly Color Panel = Theme.PanelSolid;
+
+    // The overlay's buttons: rounded 28, the label filling them.
+    private static ButtonStyle OverlayStyle(Color fill, Color text) => new(fill, text, FontSize: 28, Radius: 28);
+
     private void Build()
     {
-        root = Node(SceneObject, "Root");
-        root.Stretch();
-
-        banner = Box(root.SceneObject, "Banner", Panel);
-        var bannerRim = Box(banner.SceneObject, "Rim", Rim);
-        bannerRim.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 2));
-        var adTag = Box(banner.SceneObject, "Tag", Gold, 8);
-        adTag.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(56, 40));
-        Label(adTag.SceneObject, "Text", "AD", Font.Display, 20, Panel).RectTransform.Stretch();
-        var bannerTitle = Label(banner.SceneObject, "Title", "LANEBEAT PLUS", Font.Display, 28, Color.White, TextAnchor.LowerLeft);
-        bannerTitle.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(100, 2), new Vector2(-260, 36));
-        var bannerLine = Label(banner.SceneObject, "Line", "New songs every week", Font.Plain, 20, Body, TextAnchor.UpperLeft);
-        bannerLine.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 1), new Vector2(100, -2), new Vector2(-260, 30));
-        var open = Button(banner.SceneObject, "Open", "OPEN", Cyan, Panel, () => host.ClickBanner());
-        open.Button.GetComponent<RectTransform>()!.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-Margin, 0), new Vector2(OpenButtonWidth, 56));
-
-        var backdrop = Box(root.SceneObject, "Card", new Color(0, 0, 0, 0.85f));
-        backdrop.RectTransform.Stretch();
-        cardRoot = backdrop.SceneObject;
-        var rim = Box(cardRoot, "Rim", Rim, 34);
-        Place(rim.RectTransform, 0.5f, 0.5f, 0, 0, 564, 784);
-        var card = Box(cardRoot, "Panel", Panel, 32);
-        Place(card.RectTransform, 0.5f, 0.5f, 0, 0, 560, 780);
-        cardTag = Label(card.SceneObject, "Tag", "", Font.Display, 20, Gold, TextAnchor.MiddleLeft);
-        cardTag.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(32, -28), new Vector2(-140, 40));
-        var close = Button(card.SceneObject, "Close", "X", new Color(1, 1, 1, 0.14f), Color.White, () => host.CloseCard());
-        closeButton = close.Button;
-        closeLabel = close.Label;
-        closeButton.GetComponent<RectTransform>()!.Set(new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-20, -20), new Vector2(64, 64));
-        // A disc in the card's accent; for the rewarded video a ring around it runs down with the time left.
-        art = Circle(card.SceneObject, "Art", new Color(1, 1, 1, 0.1f));
-        Place(art.RectTransform, 0.5f, 1, 0, -250, 280, 280);
-        ring = Circle(art.SceneObject, "Ring", Cyan);
-        ring.RectTransform.Stretch();
-        ring.FillOrigin = 2;
-        disc = Circle(art.SceneObject, "Disc", Cyan);
-        disc.RectTransform.Stretch(18, 18, 18, 18);
-        countdown = Label(disc.SceneObject, "Countdown", "", Font.Display, 120, Panel);
-        countdown.RectTransform.Stretch();
-        cardTitle = Label(card.SceneObject, "Title", "", Font.Display, 36, Color.White);
-        Place(cardTitle.RectTransform, 0.5f, 0.5f, 0, -90, 500, 100);
-        cardBody = Label(card.SceneObject, "Body", "", Font.Plain, 24, Body, TextAnchor.UpperCenter);
-        Place(cardBody.RectTransform, 0.5f, 0.5f, 0, -190, 480, 100);
-        var primary = Button(card.SceneObject, "Primary", "", Gold, Panel, OnPrimary);
-        primaryButton = primary.Button;
-        primaryLabel = primary.Label;
-        Place(primaryButton.GetComponent<RectTransform>()!, 0.5f, 0, 120, 80, 220, 72);
-        var secondary = Button(card.SceneObject, "Secondary", "", new Color(1, 1, 1, 0.14f), Color.White, OnSecondary);
-        secondaryButton = secondary.Button;
-        secondaryLabel = secondary.Label;
-        Place(secondaryButton.GetComponent<RectTransform>()!, 0.5f, 0, -120, 80, 220, 72);
-
-        var track = Box(card.SceneObject, "Progress", new Color(1, 1, 1, 0.12f), 8);
-        Place(track.RectTransform, 0.5f, 0, 0, 120, 440, 16);
-        progress = track.SceneObject;
-        var fill = Box(progress, "Fill", Gold, 8);
-        progressFill = fill.RectTransform;
-        progressFill.Set(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        var sponsor = Label(progress, "Sponsor", "Sponsor: Lanebeat Studio", Font.Plain, 20, Hint);
-        sponsor.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(0, 30));
-
-        // Opaque: it lies over the banner's own text.
-        toast = Box(root.SceneObject, "Toast", new Color(0.05f, 0.04f, 0.11f, 1f), 34);
-        toast.RaycastTarget = false;
-        toastText = Label(toast.SceneObject, "Text", "", Font.Plain, 20, Color.White);
-        toastText.RectTransform.Stretch(20, 0, 20, 0);
-        // A long notice (a folder's path) wraps and shrinks to stay inside the box.
-        toastText.Wrap = true;
-        toastText.BestFit = true;
-        toastText.MinSize = 12;
-        toastText.MaxSize = 20;
+        var rootObject = new UiNode("Root") { Stretch = Insets.None }.Build(SceneObject.Transform);
+        root = rootObject.GetComponent<RectTransform>()!;
+        rootObject.Add(
+            // Placed by the banner's kind and edge as it shows.
+            new Box("Banner")
+            {
+                Color = Panel,
+                Into = i => banner = i,
+                Children =
+                {
+                    new Box("Rim") { Anchor = Anchor.TopEdge, Pivot = Pivot.Top, Size = new(0, 2), Color = Theme.Rim },
+                    new Box("Tag")
+                    {
+                        Anchor = Anchor.Left, Pivot = Pivot.Left, Position = new(24, 0), Size = new(56, 40), Color = Theme.Gold, Radius = 8,
+                        Children = { new Label("Text") { Text = "AD", Style = new TextStyle(Font.Display, 20, Panel), Stretch = Insets.None } },
+                    },
+                    new Label("Title")
+                    {
+                        Text = "LANEBEAT PLUS", Style = new TextStyle(Font.Display, 28, Color.White), Align = TextAnchor.LowerLeft,
+                        Anchor = Anchor.MiddleEdge, Pivot = Pivot.BottomLeft, Position = new(100, 2), Size = new(-260, 36),
+                    },
+                    new Label("Line")
+                    {
+                        Text = "New songs every week", Style = TextStyle.Caption.Coloured(Theme.Body), Align = TextAnchor.UpperLeft,
+                        Anchor = Anchor.MiddleEdge, Pivot = Pivot.TopLeft, Position = new(100, -2), Size = new(-260, 30),
+                    },
+                    new TextButton("Open")
+                    {
+                        Caption = "OPEN", Style = OverlayStyle(Theme.Cyan, Panel), LabelInsets = Insets.None,
+                        Anchor = Anchor.Right, Pivot = Pivot.Right, Position = new(-Margin, 0), Size = new(OpenButtonWidth, 56),
+                        OnClick = () => host.ClickBanner(),
+                    },
+                },
+            },
+            new Box("Card")
+            {
+                Stretch = Insets.None, Color = new Color(0, 0, 0, 0.85f),
+                Then = o => cardRoot = o,
+                Children =
+                {
+                    new Box("Rim") { Size = new(564, 784), Color = Theme.Rim, Radius = 34 },
+                    new Box("Panel")
+                    {
+                        Size = new(560, 780), Color = Panel, Radius = 32,
+                        Children =
+                        {
+                            new Label("Tag")
+                            {
+                                Style = new TextStyle(Font.Display, 20, Theme.Gold), Align = TextAnchor.MiddleLeft,
+                                Anchor = Anchor.TopEdge, Pivot = Pivot.TopLeft, Position = new(32, -28), Size = new(-140, 40), Into = t => cardTag = t,
+                            },
+                            CloseControl(),
+                            // A disc in the card's accent; for the rewarded video a ring around it runs down with the time left.
+                            new Box("Art")
+                            {
+                                Anchor = Anchor.Top, Position = new(0, -250), Size = new(280, 280),
+                                Color = new Color(1, 1, 1, 0.1f), Radius = Theme.Radius.Round, Filled = FillMethod.Radial360, Raycast = false,
+                                Into = i => art = i,
+                                Children =
+                                {
+                                    new Box("Ring")
+                                    {
+                                        Stretch = Insets.None, Color = Theme.Cyan, Radius = Theme.Radius.Round, Filled = FillMethod.Radial360, FillOrigin = 2, Raycast = false,
+                                        Into = i => ring = i,
+                                    },
+                                    new Box("Disc")
+                                    {
+                                        Stretch = Insets.All(18), Color = Theme.Cyan, Radius = Theme.Radius.Round, Filled = FillMethod.Radial360, Raycast = false,
+                                        Into = i => disc = i,
+                                        Children =
+                                        {
+                                            new Label("Countdown") { Style = new TextStyle(Font.Display, 120, Panel), Stretch = Insets.None, Into = t => countdown = t },
+                                        },
+                                    },
+                                },
+                            },
+                            new Label("Title") { Style = new TextStyle(Font.Display, 36, Color.White), Position = new(0, -90), Size = new(500, 100), Into = t => cardTitle = t },
+                            new Label("Body")
+                            {
+                                Style = TextStyle.Body.Sized(24), Align = TextAnchor.UpperCenter, Position = new(0, -190), Size = new(480, 100), Into = t => cardBody = t,
+                            },
+                            PlacedButton("Primary", Theme.Gold, Panel, new(120, 80), OnPrimary, b => primaryButton = b, t => primaryLabel = t),
+                            PlacedButton("Secondary", Theme.Veil, Color.White, new(-120, 80), OnSecondary, b => secondaryButton = b, t => secondaryLabel = t),
+                            new Box("Progress")
+                            {
+                                Anchor = Anchor.Bottom, Position = new(0, 120), Size = new(440, 16), Color = new Color(1, 1, 1, 0.12f), Radius = 8,
+                                Then = o => progress = o,
+                                Children =
+                                {
+                                    new Box("Fill") { Anchor = Anchor.LeftEdge, Pivot = Pivot.Left, Size = Vector2.Zero, Color = Theme.Gold, Radius = 8, Into = i => progressFill = i.RectTransform },
+                                    new Label("Sponsor")
+                                    {
+                                        Text = "Sponsor: Lanebeat Studio", Style = TextStyle.Caption,
+                                        Anchor = Anchor.BottomEdge, Pivot = Pivot.Top, Position = new(0, -16), Size = new(0, 30),
+                                    },
+                                },
+                            },
+                        },
+                    },
+                },
+            },
+            // Opaque: it lies over the banner's own text.
+            new Box("Toast")
+            {
+                Color = new Color(0.05f, 0.04f, 0.11f, 1f), Radius = 34, Raycast = false,
+                Into = i => toast = i,
+                Children =
+                {
+                    new Label("Text")
+                    {
+                        Style = new TextStyle(Font.Plain, 20, Color.White), Stretch = new Insets(Left: 20, Right: 20),
+                        // A long notice (a folder's path) wraps and shrinks to stay inside the box.
+                        Wrap = true,
+                        Into = t =>
+                        {
+                            toastText = t;
+                            t.BestFit = true;
+                            t.MinSize = 12;
+                            t.MaxSize = 20;
+                        },
+                    },
+                },
+            });
     }
+
+    private TextButton CloseControl() => new("Close")
+    {
+        Caption = "X", Style = OverlayStyle(Theme.Veil, Color.White), LabelInsets = Insets.None,
+        Anchor = Anchor.TopRight, Pivot = Pivot.TopRight, Position = new(-20, -20), Size = new(64, 64),
+        OnClick = () => host.CloseCard(), Into = b => closeButton = b, LabelInto = t => closeLabel = t,
+    };
+
+    private static TextButton PlacedButton(string name, Color fill, Color text, Vector2 position, Action onClick, Action<Button> into, Action<Text> labelInto) =>
+        new(name)
+        {
+            Caption = "", Style = OverlayStyle(fill, text), LabelInsets = Insets.None,
+            Anchor = Anchor.Bottom, Position = position, Size = new(220, 72), OnClick = onClick, Into = into, LabelInto = labelInto,
+        };
 
     private void OnPrimary()
     {
@@ -175,9 +245,8 @@ public class HostActivityOverlay : Component
         if (!visible || (host.BannerOnTop == shownBannerTop && host.BannerKind == shownBannerKind)) return;
         shownBannerTop = host.BannerOnTop;
         shownBannerKind = host.BannerKind;
-        var edge = shownBannerTop ? 1f : 0f;
         var height = shownBannerKind == ApiAds.TypeBanner.TYPE_MEDIUMBANNER ? 2 * BannerHeight : shownBannerKind == ApiAds.TypeBanner.TYPE_SMARTBANNER ? BannerHeight * 1.2f : BannerHeight;
-        banner.RectTransform.Set(new Vector2(0, edge), new Vector2(1, edge), new Vector2(0.5f, edge), Vector2.Zero, new Vector2(0, height));
+        banner.RectTransform.Place(shownBannerTop ? Anchor.TopEdge : Anchor.BottomEdge, shownBannerTop ? Pivot.Top : Pivot.Bottom, Vector2.Zero, new Vector2(0, height));
     }
 
     private void SyncCard()
@@ -223,11 +292,11 @@ public class HostActivityOverlay : Component
     {
         var (tag, title, body, primary, secondary, artColor, mark) = card switch
         {
-            HostCard.Interstitial => ("AD", "NEON NIGHTS PACK", "Ten new tracks for your lanes.\nAvailable now in Lanebeat.", "", "", Gold, "NEW"),
-            HostCard.HouseInterstitial => ("FROM LANEBEAT", "TRY ENDLESS MODE", "Finish a song and keep rolling\nfaster and faster.", "", "", Cyan, "GO"),
-            HostCard.RewardedVideo => ("SPONSORED", "WATCH TO EARN\nYOUR REWARD", "", "", "", Cyan, ""),
-            HostCard.RateUs => ("LANEBEAT", "ENJOYING LANEBEAT?", "Tell other players with a rating\nin the store.", "RATE NOW", "LATER", Gold, "5/5"),
-            _ => ("LANEBEAT", "MORE GAMES", "See our other games in the store.", "OPEN", "CLOSE", Cyan, "+"),
+            HostCard.Interstitial => ("AD", "NEON NIGHTS PACK", "Ten new tracks for your lanes.\nAvailable now in Lanebeat.", "", "", Theme.Gold, "NEW"),
+            HostCard.HouseInterstitial => ("FROM LANEBEAT", "TRY ENDLESS MODE", "Finish a song and keep rolling\nfaster and faster.", "", "", Theme.Cyan, "GO"),
+            HostCard.RewardedVideo => ("SPONSORED", "WATCH TO EARN\nYOUR REWARD", "", "", "", Theme.Cyan, ""),
+            HostCard.RateUs => ("LANEBEAT", "ENJOYING LANEBEAT?", "Tell other players with a rating\nin the store.", "RATE NOW", "LATER", Theme.Gold, "5/5"),
+            _ => ("LANEBEAT", "MORE GAMES", "See our other games in the store.", "OPEN", "CLOSE", Theme.Cyan, "+"),
         };
         cardTag.Value = tag;
         cardTitle.Value = title;
@@ -258,16 +327,15 @@ public class HostActivityOverlay : Component
         // it hid the result screen's REPLAY and HOME). Without a banner it takes the bottom margin.
         if (host.BannerVisible)
         {
-            var edge = host.BannerOnTop ? 1f : 0f;
             var height = banner.RectTransform.SizeDelta.Y;
             // From half a margin in, so its round ends cover the corners of the banner's AD tag too.
             var width = canvas.ReferenceSize.X - 2.5f * Margin - OpenButtonWidth;
-            toast.RectTransform.Set(new Vector2(0, edge), new Vector2(0, edge), new Vector2(0, 0.5f),
+            toast.RectTransform.Place(host.BannerOnTop ? Anchor.TopLeft : Anchor.BottomLeft, Pivot.Left,
                 new Vector2(Margin / 2, host.BannerOnTop ? -height / 2 : height / 2), new Vector2(width, ToastHeight));
         }
         else
         {
-            toast.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, Margin), new Vector2(560, ToastHeight));
+            toast.RectTransform.Place(Anchor.Bottom, Pivot.Bottom, new Vector2(0, Margin), new Vector2(560, ToastHeight));
         }
     }
 }

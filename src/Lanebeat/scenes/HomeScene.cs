@@ -39,13 +39,12 @@ public static class HomeScene
 
         var canvas = Canvas.Create("HomeCanvas", 0);
         canvas.Transform.SetParent(o.Transform, false);
-        var screens = UiKit.Stretch("MainSizeScreen", canvas.Transform);
-        manager.mainSizeScreen = screens.SceneObject;
+        manager.mainSizeScreen = new UiNode("MainSizeScreen") { Stretch = Insets.None }.Build(canvas.Transform);
 
-        var hub = UiKit.Stretch("Hub", canvas.Transform);
-        hub.SceneObject.AddComponent<HUDSceneCtrl>();
-        manager.hubObject = hub.SceneObject;
-        hub.SceneObject.SetActive(false);
+        var hub = new UiNode("Hub") { Stretch = Insets.None }.Build(canvas.Transform);
+        hub.AddComponent<HUDSceneCtrl>();
+        manager.hubObject = hub;
+        hub.SetActive(false);
 
         var sky = new SceneObject("SkyboxCamera");
         sky.Transform.SetParent(o.Transform, false);

@@ -11,6 +11,12 @@ public static class LanebeatScenes
         world.SceneRegistry.Register(GameplayScene.Name, s => { PointerEvents(); GameplayScene.Build(s); });
     }
 
-    // Every scene routes the pointer to its buttons; without one no button answers a click or a touch.
-    private static void PointerEvents() => new SceneObject("EventSystem").AddComponent<EventSystem>();
+    // Every scene routes the pointer to its buttons, and the focus keys to the top screen's buttons;
+    // without them no button answers a click, a touch or a key.
+    private static void PointerEvents()
+    {
+        var events = new SceneObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<FocusNavigator>();
+    }
 }

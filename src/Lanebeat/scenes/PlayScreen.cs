@@ -6,29 +6,47 @@ namespace Lanebeat;
 /// </summary>
 internal static class PlayScreen
 {
+    public const int FirstSongId = 5068, SongOfId = 5069, NoSongsId = 5070, ShowsTapId = 5071, OnDeviceId = 5072, StreamedId = 5073, ControlsId = 5074;
+
+    private static readonly Vector2 ArrowSize = new(100, 100);
+
     public static Template Template() => new(SceneNameConst.PLAY_SCENE, () =>
     {
-        var screen = new SceneObject(SceneNameConst.PLAY_SCENE);
-        screen.AddComponent<RectTransform>().Stretch();
-        screen.AddComponent<Image>().Color = UiKit.Night;
-        var t = screen.Transform;
+        var screen = new Box(SceneNameConst.PLAY_SCENE)
+        {
+            Stretch = Insets.None, Color = Theme.Night, Focus = true,
+            Arrange = Arrange.Column(padding: new Insets(Top: 178)),
+        }.Build(null);
         var ctrl = screen.AddComponent<PlayScreenCtrl>();
-        UiKit.Label("Logo", t, "LANEBEAT", new Vector2(0, 330), new Vector2(600, 120), 84, Color.White);
-        UiKit.Label("Tagline", t, "tap  ·  switch  ·  ride the beat", new Vector2(0, 255), new Vector2(600, 40), 24, UiKit.Hint, Font.Plain)
-            .SceneObject.AddComponent<TextStringID>().stringID = StartupScreen.TaglineId;
-
-        var card = UiKit.Card("SongCard", t, new Vector2(0, 40), new Vector2(520, 300));
-        var c = card.Transform;
-        ctrl.counter = UiKit.Label("Counter", c, "", new Vector2(0, 105), new Vector2(440, 36), 22, UiKit.Hint, Font.Plain);
-        ctrl.songName = UiKit.Label("SongName", c, "", new Vector2(0, 35), new Vector2(440, 70), 44, Color.White);
-        ctrl.singer = UiKit.Label("Singer", c, "", new Vector2(0, -25), new Vector2(440, 40), 26, UiKit.Body, Font.Plain);
-        ctrl.note = UiKit.Label("Note", c, "", new Vector2(0, -95), new Vector2(460, 36), 20, UiKit.Gold, Font.Plain);
-        ctrl.previous = UiKit.Button("Previous", t, "<", new Vector2(-215, -200), new Vector2(100, 100), UiKit.Panel, () => ctrl.Move(-1), out _, 48);
-        ctrl.next = UiKit.Button("Next", t, ">", new Vector2(215, -200), new Vector2(100, 100), UiKit.Panel, () => ctrl.Move(1), out _, 48);
-        ctrl.play = UiKit.Button("Play", t, UnitLocalization.Instance.GetString(5000, false), new Vector2(0, -200), new Vector2(280, 110),
-            UiKit.Cyan.WithAlpha(0.9f), ctrl.OnPlay, out _, 44);
-        UiKit.Label("Controls", t, "in the run: tap, Space, Enter or an arrow key switches lanes", new Vector2(0, -330),
-            new Vector2(600, 36), 20, UiKit.Hint, Font.Plain);
+        screen.Add(
+            StartupScreen.Logo(y: 0),
+            // The tagline tucks in under the logo.
+            StartupScreen.TaglineLabel(y: 0, gap: -5),
+            new Card("SongCard")
+            {
+                PanelSize = new Vector2(520, 300), Gap = 43,
+                Arrange = Arrange.Column(padding: new Insets(Top: 29)),
+                Children =
+                {
+                    new Label("Counter") { Style = TextStyle.Caption.Sized(22), Size = new(440, 36), Into = t => ctrl.counter = t },
+                    new Label("SongName") { Style = TextStyle.Number.Sized(44), Size = new(440, 70), Gap = 17, Into = t => ctrl.songName = t },
+                    new Label("Singer") { Style = TextStyle.Body, Size = new(440, 40), Gap = 5, Into = t => ctrl.singer = t },
+                    new Label("Note") { Style = TextStyle.Caption.Coloured(Theme.Gold), Size = new(460, 36), Gap = 32, Into = t => ctrl.note = t },
+                },
+            },
+            new UiNode("Choice")
+            {
+                Size = new(600, 110), Gap = 33,
+                Arrange = Arrange.Row(spacing: 25, justify: Justify.Centre),
+                Children =
+                {
+                    new TextButton("Previous") { Caption = "<", Style = ButtonStyle.Panel.Sized(48), Size = ArrowSize, OnClick = () => ctrl.Move(-1), Into = b => ctrl.previous = b },
+                    new TextButton("Play") { CaptionId = 5000, Style = ButtonStyle.Primary.Sized(44), Size = new(280, 110), OnClick = ctrl.OnPlay, Into = b => ctrl.play = b },
+                    new TextButton("Next") { Caption = ">", Style = ButtonStyle.Panel.Sized(48), Size = ArrowSize, OnClick = () => ctrl.Move(1), Into = b => ctrl.next = b },
+                },
+            },
+            new Label("Controls") { TextId = ControlsId, Style = TextStyle.Caption, Size = new(600, 36), Gap = 57 });
+        screen.GetComponent<Column>()!.Arrange();
         return screen;
     });
 }
@@ -86,9 +104,23 @@ public sealed class PlayScreenCtrl : Component
         previous?.SceneObject.SetActive(many);
         next?.SceneObject.SetActive(many);
         if (play != null) play.Interactable = song != null;
-        if (counter != null) counter.Value = song == null ? "" : FirstTime ? "YOUR FIRST SONG" : $"SONG {index + 1} OF {songs.Count}";
-        if (songName != null) songName.Value = song?.songName ?? "no songs";
+        // The counter and the note are the screen's own words and follow the language; the song's name is its own.
+        if (counter != null)
+        {
+            if (song == null) Show(counter, 0);
+            else if (FirstTime) Show(counter, PlayScreen.FirstSongId);
+            else Show(counter, PlayScreen.SongOfId, index + 1, songs.Count);
+        }
+        if (songName != null)
+        {
+            if (song == null) Show(songName, PlayScreen.NoSongsId);
+            else Plain(songName, song.songName);
+        }
         if (singer != null) singer.Value = song?.singer ?? "";
-        if (note != null) note.Value = song == null ? "" : FirstTime ? "it shows you the tap" : song.isLocal ? "on this device" : "streamed from the content server";
+        if (note != null) Show(note, song == null ? 0 : FirstTime ? PlayScreen.ShowsTapId : song.isLocal ? PlayScreen.OnDeviceId : PlayScreen.StreamedId);
     }
+
+    private static void Show(Text label, int id, params object?[] args) => LocalizedText.Set(label, id, args);
+
+    private static void Plain(Text label, string text) => LocalizedText.SetPlain(label, text);
 }

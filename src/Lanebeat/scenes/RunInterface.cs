@@ -12,81 +12,103 @@ internal static class RunInterface
         public LevelUpLayerCtrl? levelUp;
     }
 
-    private static string S(int id) => UnitLocalization.Instance.GetString(id, false);
-
     public static Parts Build(InfiniteTrack track, BallController ball, PathFollower follower, StarManager stars)
     {
         var canvas = Canvas.Create("RunCanvas", 10);
         var root = canvas.Transform;
         var parts = new Parts();
 
-        var hud = UiKit.Stretch("HUD", root).Transform;
-        var view = hud.SceneObject.AddComponent<GameView>();
+        var hud = new UiNode("HUD") { Stretch = Insets.None }.Build(root);
+        // The run keeps the arrows and Enter for its lane switches: no focus reaches the HUD or the screens under it.
+        hud.AddComponent<FocusScope>().TakesKeys = false;
+        var view = hud.AddComponent<GameView>();
         view.infinityTrack = track;
-        // The song's progress: a thin line along the top edge, above the pause button and the score.
-        var (songFrame, songFill) = UiKit.Bar("SongProgress", hud, new Vector2(0, -14), new Vector2(592, 6), Color.White.WithAlpha(0.12f),
-            UiKit.Cyan, new Vector2(0.5f, 1));
-        songFill.RectTransform.SizeDelta = new Vector2(0, 6);
-        songFill.RaycastTarget = false;
-        songFrame.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        var songProgress = songFrame.SceneObject.AddComponent<SongProgressBar>();
-        songProgress.track = track;
-        songProgress.frame = songFrame;
-        songProgress.fill = songFill;
-        songProgress.songColor = UiKit.Cyan;
-        songProgress.endlessColor = UiKit.Gold;
-
-        UiKit.Button("PauseButton", hud, "II", new Vector2(70, -80), new Vector2(88, 88), UiKit.Panel, view.OnTouchPauseButton,
-            out _, 40, new Vector2(0, 1));
-        var score = UiKit.Label("Score", hud, "0", new Vector2(0, -78), new Vector2(360, 70), 56, Color.White, anchor: new Vector2(0.5f, 1));
-        score.SceneObject.AddComponent<ScoreLabel>().label = score;
-
-        // Stamina bar under the score, with its percent label.
-        var staminaRoot = UiKit.Node("Stamina", hud, new Vector2(0, -140), new Vector2(340, 40), new Vector2(0.5f, 1));
-        var (frame, fill) = UiKit.Bar("Bar", staminaRoot.Transform, Vector2.Zero, new Vector2(300, 22), Color.FromHex("#2A2350"), UiKit.Cyan);
-        var percent = UiKit.Label("Percent", staminaRoot.Transform, "100 / 100", new Vector2(0, -30), new Vector2(300, 30), 20, UiKit.Body, Font.Plain);
-        var stamina = staminaRoot.SceneObject.AddComponent<StaminaView>();
-        stamina.progressSize = frame.SceneObject.GetComponent<Image>();
-        stamina.progressBar = fill;
-        stamina.txtPercent = percent;
+        StaminaView stamina = null!;
+        ComboEffect comboEffect = null!;
+        hud.Add(
+            // The song's progress: a thin line along the top edge, above the pause button and the score.
+            new Bar("SongProgress")
+            {
+                Anchor = Anchor.Top, Position = new(0, -14), Size = new(592, 6), Track = Color.White.WithAlpha(0.12f), Fill = Theme.Cyan, FillWidth = 0, Raycast = false,
+                Into = (frame, fill) =>
+                {
+                    var bar = frame.SceneObject.AddComponent<SongProgressBar>();
+                    bar.track = track;
+                    bar.frame = frame;
+                    bar.fill = fill;
+                    bar.songColor = Theme.Cyan;
+                    bar.endlessColor = Theme.Gold;
+                },
+            },
+            new TextButton("PauseButton")
+            {
+                Caption = "II", Style = ButtonStyle.Panel.Sized(40), Anchor = Anchor.TopLeft, Position = new(70, -80), Size = new(88, 88), OnClick = view.OnTouchPauseButton,
+            },
+            new Label("Score")
+            {
+                Text = "0", Style = TextStyle.Title, Anchor = Anchor.Top, Position = new(0, -78), Size = new(360, 70),
+                Into = t => t.SceneObject.AddComponent<ScoreLabel>().label = t,
+            },
+            // Stamina bar under the score, with its percent label.
+            new UiNode("Stamina")
+            {
+                Anchor = Anchor.Top, Position = new(0, -140), Size = new(340, 40),
+                Children =
+                {
+                    new Bar("Bar") { Size = new(300, 22) },
+                    new Label("Percent") { Text = "100 / 100", Style = TextStyle.Caption.Coloured(Theme.Body), Position = new(0, -30), Size = new(300, 30) },
+                },
+                Then = o =>
+                {
+                    stamina = o.AddComponent<StaminaView>();
+                    var bar = o.Transform.Find("Bar")!.SceneObject;
+                    stamina.progressSize = bar.GetComponent<Image>();
+                    stamina.progressBar = bar.Transform.Find("Fill")!.SceneObject.GetComponent<Image>();
+                    stamina.txtPercent = o.Transform.Find("Percent")!.SceneObject.GetComponent<Text>();
+                },
+            },
+            new Label("Combo")
+            {
+                Style = TextStyle.Title.Sized(48), Position = new(0, 150), Size = new(420, 80),
+                Into = t =>
+                {
+                    comboEffect = t.SceneObject.AddComponent<ComboEffect>();
+                    comboEffect.text = t;
+                },
+            },
+            new StarRow("StarRow") { Anchor = Anchor.TopRight, Position = new(-120, -80), StarScale = 0.8f, Into = p => p.isActiveUpdateRealtime = true },
+            new Label("EndlessModeTitle")
+            {
+                Style = TextStyle.Title.Sized(64).Coloured(Theme.Gold), Position = new(0, 260), Size = new(560, 100), Active = false,
+                Into = t =>
+                {
+                    var animator = t.SceneObject.AddComponent<Animator>();
+                    RunLayers.AddBannerState(animator, t);
+                    parts.endlessTitle = t;
+                    parts.endlessAnimator = animator;
+                },
+            },
+            new Label("CannotPause")
+            {
+                TextId = 5066, Style = TextStyle.Body, Position = new(0, -260), Size = new(560, 60), Fade = 0, Active = false,
+                Then = o => view.cannotBackGroup = o.GetComponent<FadeGroup>(),
+            });
         stamina.ballController = ball;
         ball.staminaView = stamina;
         parts.stamina = stamina;
-
-        var combo = UiKit.Label("Combo", hud, "", new Vector2(0, 150), new Vector2(420, 80), 48, Color.White);
-        var comboEffect = combo.SceneObject.AddComponent<ComboEffect>();
-        comboEffect.text = combo;
         ball.comboEffect = comboEffect;
-
-        var starRow = RunLayers.StarRow("StarRow", hud, new Vector2(-120, -80), new Vector2(1, 1), 0.8f);
-        starRow.isActiveUpdateRealtime = true;
-
-        var banner = UiKit.Label("EndlessModeTitle", hud, "", new Vector2(0, 260), new Vector2(560, 100), 64, UiKit.Gold);
-        var animator = banner.SceneObject.AddComponent<Animator>();
-        RunLayers.AddBannerState(animator, banner);
-        banner.SceneObject.SetActive(false);
-        parts.endlessTitle = banner;
-        parts.endlessAnimator = animator;
-
-        var notice = UiKit.Label("CannotPause", hud, S(5066), new Vector2(0, -260), new Vector2(560, 60), 26, UiKit.Body, Font.Plain);
-        view.cannotBackGroup = UiKit.Group(notice.SceneObject, 0);
-        notice.SceneObject.SetActive(false);
 
         RunLayers.Build(root, track, ball, view, stars, comboEffect, stamina, parts);
         BuildLoading(root, track, ball, follower, stamina);
 
         parts.fadeLayer = FullFade(root, "FadeLayer", Color.Black);
         ball.shadownLayer = FullFade(root, "ShadownLayer", Color.Black);
-        ball.canvasFirstGamePLay = FullFade(root, "FirstGamePlay", UiKit.Night);
+        ball.canvasFirstGamePLay = FullFade(root, "FirstGamePlay", Theme.Night);
         return parts;
     }
 
-    private static FadeGroup FullFade(Transform root, string name, Color color)
-    {
-        var img = UiKit.Fill(name, root, color);
-        img.RaycastTarget = false;
-        return UiKit.Group(img.SceneObject, 0);
-    }
+    private static FadeGroup FullFade(Transform root, string name, Color color) =>
+        new Box(name) { Stretch = Insets.None, Color = color, Raycast = false, Fade = 0 }.Build(root).GetComponent<FadeGroup>()!;
 
     /// <summary>
     /// The loading screen's backdrop alone, put up when a run is asked for: the home screens go at once and
@@ -100,36 +122,53 @@ internal static class RunInterface
     {
         var song = RunData.CurrentSong;
         var (_, themeColor) = RunLook.Themes[Math.Clamp(song.themeId, 0, RunLook.Themes.Length - 1)];
-        var screen = UiKit.Gradient(name, canvas.Transform, UiKit.Night, Color.Lerp(Color.FromHex("#1A1240"), themeColor, 0.22f));
-        var t = screen.Transform;
-        UiKit.Label("Title", t, "LANEBEAT", new Vector2(0, 220), new Vector2(600, 110), 80, Color.White);
-        UiKit.Label("Song", t, song.songName, new Vector2(0, 120), new Vector2(600, 60), 36, UiKit.Cyan);
-        UiKit.Label("Singer", t, song.singer, new Vector2(0, 70), new Vector2(600, 40), 26, UiKit.Hint, Font.Plain);
+        Image screen = null!;
+        canvas.Transform.Add(new Box(name)
+        {
+            Stretch = Insets.None, Sprite = Gradient(name, Theme.Night, Color.Lerp(Theme.Deep, themeColor, 0.22f)),
+            Into = i => screen = i,
+            Children =
+            {
+                new Label("Title") { Text = "LANEBEAT", Style = TextStyle.Title.Sized(80), Position = new(0, 220), Size = new(600, 110) },
+                new Label("Song") { Text = song.songName, Style = TextStyle.Title.Sized(36).Coloured(Theme.Cyan), Position = new(0, 120), Size = new(600, 60) },
+                new Label("Singer") { Text = song.singer, Style = TextStyle.Body.Coloured(Theme.Hint), Position = new(0, 70), Size = new(600, 40) },
+            },
+        });
         return screen;
+    }
+
+    /// <summary>A vertical gradient picture, <paramref name="top"/> to <paramref name="bottom"/>.</summary>
+    public static Texture2D Gradient(string name, Color top, Color bottom)
+    {
+        const int h = 64;
+        var t = new Texture2D(1, h, null, name + "-gradient");
+        // Rows run from the top of the picture down.
+        for (var y = 0; y < h; y++) t.SetPixel(0, y, Color.Lerp(top, bottom, y / (h - 1f)));
+        t.Apply();
+        return t;
     }
 
     private static void BuildLoading(Transform root, InfiniteTrack track, BallController ball, PathFollower follower, StaminaView stamina)
     {
         var canvas = Canvas.Create("LoadingCanvas", 40);
-        var screen = LoadingBackdrop(canvas, "Loading");
-        var t = screen.Transform;
-        var (frame, fill) = UiKit.Bar("Progress", t, new Vector2(0, -60), new Vector2(480, 24), Color.FromHex("#2A2350"), UiKit.Gold);
-        fill.RectTransform.SizeDelta = new Vector2(0, 24);
-        var message = UiKit.Label("Message", t, "", new Vector2(0, -110), new Vector2(560, 50), 26, UiKit.Body, Font.Plain);
-        var ctrl = screen.SceneObject.AddComponent<LoadingGamePlayCtrl>();
-        var retry = UiKit.Button("Retry", t, S(5013), new Vector2(0, -200), new Vector2(260, 80), UiKit.Danger, ctrl.Redownload, out var retryText);
-        UiKit.Button("Back", t, S(5061), new Vector2(0, -300), new Vector2(260, 80), UiKit.Panel, ctrl.OnBackClicked, out var backText);
-        retry.SceneObject.SetActive(false);
-        ctrl.progressBar = frame;
-        ctrl.progressBarValue = fill;
-        ctrl.progressBarMessage = message;
-        ctrl.btnRetry = retry.SceneObject;
+        var screen = LoadingBackdrop(canvas, "Loading").SceneObject;
+        screen.AddComponent<FocusScope>();
+        var ctrl = screen.AddComponent<LoadingGamePlayCtrl>();
+        screen.Add(new ProgressPanel
+        {
+            At = -60, BarSize = new(480, 24), Fill = Theme.Gold, MessageSize = 26,
+            RetryId = 5013, OnRetry = ctrl.Redownload,
+            BackId = 5061, OnBack = ctrl.OnBackClicked,
+            BarInto = (frame, fill) => (ctrl.progressBar, ctrl.progressBarValue) = (frame, fill),
+            MessageInto = t => ctrl.progressBarMessage = t,
+            RetryInto = b => ctrl.btnRetry = b.SceneObject,
+            RetryLabelInto = t => ctrl.retryText = t,
+            BackLabelInto = t => ctrl.backText = t,
+        }.Nodes());
         ctrl.myCanvas = canvas;
         ctrl.infiniteTrack = track;
         ctrl.roadFollower = follower;
         ctrl.ballCtrl = ball;
         ctrl.staminaView = stamina;
-        ctrl.backText = backText;
-        ctrl.retryText = retryText;
     }
 }

@@ -3,7 +3,9 @@ namespace Lanebeat;
 /// <summary>The run's layers: pause, revive, result, tutorial, first-time popup, message and level-up.</summary>
 internal static class RunLayers
 {
-    private static string S(int id) => UnitLocalization.Instance.GetString(id, false);
+    /// <summary>A layer's card before it opens: flattened, so the open scales it in.</summary>
+    private static readonly Vector3 Closed = new(1, 0, 0);
+    private static readonly Vector2 MenuButton = new(380, 96);
 
     public static void Build(Transform root, InfiniteTrack track, BallController ball, GameView view, StarManager stars,
         ComboEffect combo, StaminaView stamina, RunInterface.Parts parts)
@@ -18,135 +20,188 @@ internal static class RunLayers
         parts.levelUp = LevelUp(root);
     }
 
-    private static (Image dim, RectTransform card) Layer(Transform root, string name, Vector2 cardSize, float dimAlpha)
-    {
-        var layer = UiKit.Stretch(name, root);
-        var dim = UiKit.Fill("Dim", layer.Transform, Color.Black.WithAlpha(dimAlpha));
-        var card = UiKit.Card("Content", layer.Transform, Vector2.Zero, cardSize);
-        return (dim, card.RectTransform);
-    }
+    /// <summary>A layer's root: the whole screen, a focus scope for the keys.</summary>
+    public static SceneObject LayerRoot(Transform parent, string name) =>
+        new UiNode(name) { Stretch = Insets.None, Focus = true }.Build(parent);
+
+    public static Box Dim(float alpha, Action<Image>? into = null) =>
+        new("Dim") { Stretch = Insets.None, Color = Color.Black.WithAlpha(alpha), Into = into };
 
     private static PauseLayerCtrl Pause(Transform root, BallController ball)
     {
-        var (dim, card) = Layer(root, "PauseLayer", new Vector2(520, 600), 0.5f);
-        var layer = dim.Transform.Parent!.SceneObject;
+        var layer = LayerRoot(root, "PauseLayer");
         var ctrl = layer.AddComponent<PauseLayerCtrl>();
-        var c = card.Transform;
-        ctrl.titleTmp = UiKit.Label("Title", c, S(5016), new Vector2(0, 220), new Vector2(460, 80), 56, Color.White);
-        UiKit.Button("Resume", c, S(5017), new Vector2(0, 70), new Vector2(380, 96), UiKit.Cyan.WithAlpha(0.9f), ctrl.OnTouchResume, out ctrl.pauseText);
-        UiKit.Button("Replay", c, S(5015), new Vector2(0, -50), new Vector2(380, 96), Color.FromHex("#8E5BFF"), ctrl.OnTouchReplay, out ctrl.replayText);
-        UiKit.Button("Home", c, S(5014), new Vector2(0, -170), new Vector2(380, 96), Color.FromHex("#3A3366"), ctrl.OnTouchHome, out ctrl.homeText);
-        ctrl.countDownText = UiKit.Label("CountDown", layer.Transform, "3", Vector2.Zero, new Vector2(300, 200), 90, Color.White);
-        ctrl.countDownText.SceneObject.SetActive(false);
-        ctrl.content = c;
-        ctrl.dimBackground = dim;
+        layer.Add(
+            // The dim fades in as the layer opens.
+            Dim(0, into: image => ctrl.dimBackground = image),
+            new Card("Content")
+            {
+                PanelSize = new Vector2(520, 600),
+                Scale = Closed,
+                Arrange = Arrange.Column(spacing: Theme.Space.M, padding: new Insets(Top: 42)),
+                Then = card => ctrl.content = card.Transform,
+                Children =
+                {
+                    new Label("Title") { TextId = 5016, Style = TextStyle.Title, Size = new(460, 80), Into = t => ctrl.titleTmp = t },
+                    new TextButton("Resume")
+                    {
+                        CaptionId = 5017, Style = ButtonStyle.Primary, Size = MenuButton, Gap = 38,
+                        OnClick = ctrl.OnTouchResume, LabelInto = t => ctrl.pauseText = t,
+                    },
+                    new TextButton("Replay")
+                    {
+                        CaptionId = 5015, Style = ButtonStyle.Secondary, Size = MenuButton,
+                        OnClick = ctrl.OnTouchReplay, LabelInto = t => ctrl.replayText = t,
+                    },
+                    new TextButton("Home")
+                    {
+                        CaptionId = 5014, Style = ButtonStyle.Ghost, Size = MenuButton,
+                        OnClick = ctrl.OnTouchHome, LabelInto = t => ctrl.homeText = t,
+                    },
+                },
+            },
+            new Label("CountDown") { Text = "3", Style = TextStyle.Number.Sized(90), Size = new(300, 200), Active = false, Into = t => ctrl.countDownText = t });
         ctrl.ballController = ball;
-        c.LocalScale = new Vector3(1, 0, 0);
-        dim.Color = dim.Color.WithAlpha(0);
         layer.SetActive(false);
         return ctrl;
     }
 
     private static ReviveLayerCtrl Revive(Transform root, GameOverCtrl result, StaminaView stamina)
     {
-        var (_, card) = Layer(root, "ReviveLayer", new Vector2(520, 680), 0.75f);
-        var layer = card.Transform.Parent!.SceneObject;
+        var layer = LayerRoot(root, "ReviveLayer");
         var ctrl = layer.AddComponent<ReviveLayerCtrl>();
-        var c = card.Transform;
-        UiKit.Label("Title", c, S(5011), new Vector2(0, 260), new Vector2(460, 80), 56, Color.White);
-        ctrl.lbReasonDie = UiKit.Label("Reason", c, "", new Vector2(0, 190), new Vector2(460, 50), 26, UiKit.Body, Font.Plain);
-        UiKit.Box("RingBack", c, new Vector2(0, 10), new Vector2(260, 260), Color.White.WithAlpha(0.08f), 130);
-        var ring = UiKit.Box("Ring", c, new Vector2(0, 10), new Vector2(260, 260), UiKit.Cyan, 130);
-        ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.RaycastTarget = false;
-        ctrl.progressIcon = ring;
-        UiKit.Box("Hole", c, new Vector2(0, 10), new Vector2(216, 216), UiKit.Panel, 108).RaycastTarget = false;
-        ctrl.reviveButton = UiKit.Button("Revive", c, S(5010), new Vector2(0, 10), new Vector2(190, 190), Color.FromHex("#8E5BFF"), ctrl.OnBuyRevive, out _, 34);
-        ctrl.reviveButton.GetComponent<Image>()!.CornerRadius = 95;
-        ctrl.highScore = UiKit.Label("Score", c, S(5037), new Vector2(0, -170), new Vector2(460, 40), 22, UiKit.Hint, Font.Plain);
-        UiKit.Button("Skip", c, S(5012), new Vector2(0, -250), new Vector2(300, 80), Color.FromHex("#3A3366"), ctrl.OnSkipRevice, out _, 28);
+        // The revive button sits in its countdown ring: the ring, its track and the hole stack on one centre.
+        var ringAt = new Vector2(0, 10);
+        layer.Add(
+            Dim(0.75f),
+            new Card("Content")
+            {
+                PanelSize = new Vector2(520, 680),
+                Scale = Closed,
+                Then = card => ctrl.content = card.Transform,
+                Children =
+                {
+                    new Label("Title") { TextId = 5011, Style = TextStyle.Title, Position = new(0, 260), Size = new(460, 80) },
+                    new Label("Reason") { Style = TextStyle.Body, Position = new(0, 190), Size = new(460, 50), Into = t => ctrl.lbReasonDie = t },
+                    new Box("RingBack") { Position = ringAt, Size = new(260, 260), Color = Color.White.WithAlpha(0.08f), Radius = 130 },
+                    new Box("Ring")
+                    {
+                        Position = ringAt, Size = new(260, 260), Color = Theme.Cyan, Radius = 130, Filled = FillMethod.Radial360, Raycast = false,
+                        Into = image => ctrl.progressIcon = image,
+                    },
+                    new Box("Hole") { Position = ringAt, Size = new(216, 216), Color = Theme.Panel, Radius = 108, Raycast = false },
+                    new TextButton("Revive")
+                    {
+                        CaptionId = 5010, Style = ButtonStyle.Secondary.Sized(34) with { Radius = 95 }, Position = ringAt, Size = new(190, 190),
+                        OnClick = ctrl.OnBuyRevive, Into = b => ctrl.reviveButton = b,
+                    },
+                    new Label("Score") { TextId = 5037, Style = TextStyle.Caption.Sized(22), LanguageFont = true, Position = new(0, -170), Size = new(460, 40), Into = t => ctrl.highScore = t },
+                    new TextButton("Skip") { CaptionId = 5012, Style = ButtonStyle.Ghost.Sized(28), Position = new(0, -250), Size = new(300, 80), OnClick = ctrl.OnSkipRevice },
+                },
+            });
         ctrl.gameOverCtrl = result;
         ctrl.staminaView = stamina;
-        ctrl.content = c;
-        c.LocalScale = new Vector3(1, 0, 0);
         layer.SetActive(false);
         return ctrl;
     }
 
     private static GameOverCtrl Result(Transform root, InfiniteTrack track, BallController ball, StaminaView stamina, ComboEffect combo)
     {
-        var (_, card) = Layer(root, "ResultLayer", new Vector2(560, 860), 0.8f);
-        var layer = card.Transform.Parent!.SceneObject;
+        var layer = LayerRoot(root, "ResultLayer");
         var ctrl = layer.AddComponent<GameOverCtrl>();
-        var c = card.Transform;
-        UiKit.Label("Title", c, S(5052), new Vector2(0, 360), new Vector2(500, 80), 56, Color.White);
-        ctrl.starsPanel = StarRow("Stars", c, new Vector2(0, 270), new Vector2(0.5f, 0.5f), 1.1f);
-        ctrl.starsPanel.showDuration = -1;
-        UiKit.Label("ScoreCaption", c, S(5007), new Vector2(0, 170), new Vector2(500, 40), 26, UiKit.Hint, Font.Plain);
-        ctrl.highScoreTMP = UiKit.Label("Score", c, "0", new Vector2(0, 115), new Vector2(500, 80), 72, Color.White);
-        var icon = UiKit.Box("DiamondIcon", c, new Vector2(-28, 35), new Vector2(28, 28), UiKit.Gold, 6);
-        icon.Transform.LocalRotation = Transform.EulerToQuaternion(new Vector3(0, 0, 45));
-        ctrl.diamondTMP = UiKit.Label("Diamonds", c, "0", new Vector2(70, 35), new Vector2(140, 56), 44, UiKit.Gold, align: TextAnchor.MiddleLeft);
-        var best = UiKit.Node("BestCombo", c, new Vector2(0, -30), new Vector2(500, 44));
-        UiKit.Label("Caption", best.Transform, S(5038), new Vector2(-40, 0), new Vector2(200, 44), 26, UiKit.Body, Font.Plain, TextAnchor.MiddleRight);
-        ctrl.textCombo = UiKit.Label("Value", best.Transform, "0", new Vector2(120, 0), new Vector2(100, 44), 30, UiKit.Cyan, align: TextAnchor.MiddleLeft);
-        ctrl.TextBestCombo = best.SceneObject;
-        ctrl.reasonDieTMP = UiKit.Label("Reason", c, "", new Vector2(0, -90), new Vector2(500, 44), 24, UiKit.Danger, Font.Plain);
-        ctrl.x2DiamondButton = UiKit.Button("X2Diamond", c, "x2  " + S(5009), new Vector2(0, -180), new Vector2(420, 90), UiKit.Gold.WithAlpha(0.95f), ctrl.OnX2Diamond, out _, 30);
-        UiKit.Button("Replay", c, S(5015), new Vector2(-110, -310), new Vector2(200, 90), Color.FromHex("#8E5BFF"), ctrl.OnReplay, out _, 30);
-        UiKit.Button("Home", c, S(5014), new Vector2(110, -310), new Vector2(200, 90), Color.FromHex("#3A3366"), ctrl.OnHome, out _, 30);
-        LeaderboardButton(c, new Vector2(226, 372), ctrl.OnClickLeaderBoard);
+        layer.Add(
+            Dim(0.8f),
+            new Card("Content")
+            {
+                PanelSize = new Vector2(560, 860),
+                Scale = Closed,
+                Arrange = Arrange.Column(padding: new Insets(Top: 32)),
+                Then = card => ctrl.content = card.Transform,
+                Children =
+                {
+                    new Label("Title") { TextId = 5052, Style = TextStyle.Title, Size = new(500, 80) },
+                    new StarRow("Stars") { StarScale = 1.1f, Gap = 14.8f, Into = p => ctrl.starsPanel = p },
+                    new Label("ScoreCaption") { TextId = 5007, Style = TextStyle.Body.Coloured(Theme.Hint), Size = new(500, 40), Gap = 44.8f },
+                    // The number sits tight under its caption.
+                    new Label("Score") { Text = "0", Style = TextStyle.Number.Sized(72), Size = new(500, 80), Gap = -5, Into = t => ctrl.highScoreTMP = t },
+                    new UiNode("DiamondRow")
+                    {
+                        Size = new(500, 56), Gap = 12,
+                        Arrange = Arrange.Row(spacing: 14, padding: new Insets(Left: 208)),
+                        Children =
+                        {
+                            new Box("DiamondIcon") { Size = new(28, 28), Rotation = 45, Color = Theme.Gold, Radius = 6 },
+                            new Label("Diamonds")
+                            {
+                                Text = "0", Style = TextStyle.Number.Sized(44).Coloured(Theme.Gold), Size = new(140, 56), Align = TextAnchor.MiddleLeft,
+                                Into = t => ctrl.diamondTMP = t,
+                            },
+                        },
+                    },
+                    new UiNode("BestCombo")
+                    {
+                        // Hidden without a combo; the lines below keep their places.
+                        Size = new(500, 44), Gap = 15, KeepsRoom = true,
+                        Arrange = Arrange.Row(spacing: 10, padding: new Insets(Left: 110)),
+                        Then = row => ctrl.TextBestCombo = row,
+                        Children =
+                        {
+                            new Label("Caption") { TextId = 5038, Style = TextStyle.Body, Size = new(200, 44), Align = TextAnchor.MiddleRight },
+                            new Label("Value")
+                            {
+                                Text = "0", Style = TextStyle.Number.Sized(30).Coloured(Theme.Cyan), Size = new(100, 44), Align = TextAnchor.MiddleLeft,
+                                Into = t => ctrl.textCombo = t,
+                            },
+                        },
+                    },
+                    new Label("Reason") { Style = TextStyle.Body.Sized(24).Coloured(Theme.Danger), Size = new(500, 44), Gap = 16, Into = t => ctrl.reasonDieTMP = t },
+                    new TextButton("X2Diamond")
+                    {
+                        CaptionId = 5009, Pattern = "x2  {0}", Style = ButtonStyle.Reward.Sized(30), Size = new(420, 90), Gap = 23, KeepsRoom = true,
+                        OnClick = ctrl.OnX2Diamond, Into = b => ctrl.x2DiamondButton = b,
+                    },
+                    new UiNode("Buttons")
+                    {
+                        Size = new(420, 90), Gap = 40,
+                        Arrange = Arrange.Row(spacing: 20),
+                        Children =
+                        {
+                            new TextButton("Replay") { CaptionId = 5015, Style = ButtonStyle.Secondary.Sized(30), Size = new(200, 90), OnClick = ctrl.OnReplay },
+                            new TextButton("Home") { CaptionId = 5014, Style = ButtonStyle.Ghost.Sized(30), Size = new(200, 90), OnClick = ctrl.OnHome },
+                        },
+                    },
+                    LeaderboardButton(ctrl.OnClickLeaderBoard),
+                },
+            });
+        ctrl.starsPanel!.showDuration = -1;
         ctrl.infiniteTrack = track;
         ctrl.ballController = ball;
         ctrl.staminaView = stamina;
         ctrl.comboEffect = combo;
-        ctrl.content = c;
-        c.LocalScale = new Vector3(1, 0, 0);
         layer.SetActive(false);
         return ctrl;
     }
 
     /// <summary>The 64 px corner control of the result card: a podium of three gold steps, no text to translate.</summary>
-    private static Button LeaderboardButton(Transform card, Vector2 position, Action onClick)
+    private static Box LeaderboardButton(Action onClick)
     {
-        var img = UiKit.Box("LeaderBoard", card, position, new Vector2(64, 64), Color.FromHex("#3A3366"), 18);
-        var b = img.SceneObject.AddComponent<Button>();
-        b.onClick.AddListener(onClick);
+        var podium = new Box("LeaderBoard")
+        {
+            Anchor = Anchor.TopRight, Position = new(-56, -60), Size = new(64, 64), Color = Theme.Muted, Radius = Theme.Radius.Medium,
+            IgnoreLayout = true,
+            Then = o => o.AddComponent<Button>().onClick.AddListener(onClick),
+        };
         // Left, middle (tallest) and right steps, standing on one base line.
         foreach (var (x, h) in new[] { (-14f, 18f), (0f, 30f), (14f, 12f) })
-            UiKit.Box("Step", img.Transform, new Vector2(x, -15 + h / 2), new Vector2(12, h), UiKit.Gold, 2).RaycastTarget = false;
-        return b;
+            podium.Add(new Box("Step") { Position = new(x, -15 + h / 2), Size = new(12, h), Color = Theme.Gold, Radius = 2, Raycast = false });
+        return podium;
     }
 
-    public static StarPanel StarRow(string name, Transform parent, Vector2 position, Vector2 anchor, float scale)
+    public static StarPanel StarRow(string name, Transform parent, Vector2 position, Anchor anchor, float scale)
     {
-        var row = UiKit.Node(name, parent, position, new Vector2(200 * scale, 64 * scale), anchor);
-        var panel = row.SceneObject.AddComponent<StarPanel>();
-        panel.viewCanvas = UiKit.Group(row.SceneObject, 1);
-        for (var i = 0; i < 3; i++)
-        {
-            // Each star is a faceted gem: an unlit socket, a purple glow behind and the lit gold gem.
-            var slot = UiKit.Box("Star " + i, row.Transform, new Vector2((i - 1) * 66 * scale, 0), new Vector2(40, 40) * scale, Color.White.WithAlpha(0.16f), 8 * scale);
-            slot.RaycastTarget = false;
-            slot.Transform.LocalRotation = Transform.EulerToQuaternion(new Vector3(0, 0, 45));
-            var glow = UiKit.Box("Glow", slot.Transform, Vector2.Zero, new Vector2(58, 58) * scale, Color.FromHex("#B040FF").WithAlpha(0.5f), 14 * scale);
-            var lit = UiKit.Box("Active", slot.Transform, Vector2.Zero, new Vector2(42, 42) * scale, UiKit.Gold, 8 * scale);
-            UiKit.Box("Facet", lit.Transform, new Vector2(-6, 6) * scale, new Vector2(16, 16) * scale, Color.White.WithAlpha(0.55f), 4 * scale).RaycastTarget = false;
-            glow.SceneObject.SetActive(false);
-            lit.SceneObject.SetActive(false);
-            var star = slot.SceneObject.AddComponent<UIStar>();
-            star.activeStar = lit.SceneObject;
-            star.purpleGlow = glow.SceneObject;
-            var anim = slot.SceneObject.AddComponent<StarAnimator>();
-            anim.anim = slot.SceneObject.AddComponent<Animator>();
-            var pop = anim.anim.AddState("Pop");
-            ScaleTrack(pop, slot.Transform, new Vector3(1.4f), Vector3.One, 0.4f);
-            anim.anim.AddTransition(null, "Pop", a => a.GetBool("IsPlaying") && !a.IsInState("Pop"));
-            star.animator = anim;
-            panel.starList.Add(star);
-        }
-        return panel;
+        StarPanel? panel = null;
+        new StarRow(name) { Anchor = anchor, Position = position, StarScale = scale, Into = p => panel = p }.Build(parent);
+        return panel!;
     }
 
     public static void AddBannerState(Animator animator, Text banner)
@@ -155,51 +210,75 @@ internal static class RunLayers
         ScaleTrack(state, banner.Transform, new Vector3(0.3f), Vector3.One, 0.5f);
     }
 
-    private static void ScaleTrack(AnimatorState state, Transform t, Vector3 from, Vector3 to, float duration) =>
+    internal static void ScaleTrack(AnimatorState state, Transform t, Vector3 from, Vector3 to, float duration) =>
         state.Track(0, duration, k => t.LocalScale = Vector3.Lerp(from, to, k));
 
     private static PopupTutorial Popup(Transform root, BallController ball)
     {
-        var (_, card) = Layer(root, "PopupTutorial", new Vector2(520, 420), 0.75f);
-        var layer = card.Transform.Parent!.SceneObject;
+        var layer = LayerRoot(root, "PopupTutorial");
         var popup = layer.AddComponent<PopupTutorial>();
-        UiKit.Label("Text", card.Transform, S(5048), new Vector2(0, 60), new Vector2(460, 160), 32, Color.White, Font.Plain).Wrap = true;
-        UiKit.Button("Continue", card.Transform, S(5011), new Vector2(0, -110), new Vector2(320, 90), UiKit.Cyan.WithAlpha(0.9f), popup.OnClickContinue, out _);
+        layer.Add(
+            Dim(0.75f),
+            new Card("Content")
+            {
+                PanelSize = new Vector2(520, 420),
+                Scale = Closed,
+                Arrange = Arrange.Column(spacing: 45, padding: new Insets(Top: 72)),
+                Then = card => popup.content = card.Transform,
+                Children =
+                {
+                    new Label("Text") { TextId = 5048, Style = TextStyle.Body.Sized(32).Coloured(Color.White), Size = new(460, 160), Wrap = true },
+                    new TextButton("Continue") { CaptionId = 5011, Style = ButtonStyle.Primary, Size = new(320, 90), OnClick = popup.OnClickContinue },
+                },
+            });
         popup.ballController = ball;
-        popup.content = card.Transform;
-        card.Transform.LocalScale = new Vector3(1, 0, 0);
         layer.SetActive(false);
         return popup;
     }
 
     private static MessageLayerCtrl Message(Transform root)
     {
-        var holder = new SceneObject("MessageLayer");
-        holder.Transform.SetParent(root, false);
-        holder.AddComponent<RectTransform>().Stretch();
+        var holder = new UiNode("MessageLayer") { Stretch = Insets.None }.Build(root);
         var ctrl = holder.AddComponent<MessageLayerCtrl>();
-        var (_, card) = Layer(holder.Transform, "View", new Vector2(520, 380), 0.6f);
-        var c = card.Transform;
-        ctrl.view = c.Parent!.SceneObject;
-        ctrl.content = c;
-        ctrl.imgDiamond = UiKit.Box("Diamond", c, new Vector2(0, 120), new Vector2(54, 54), UiKit.Gold, 10).SceneObject;
-        ctrl.errorText = UiKit.Label("Text", c, "", new Vector2(0, 20), new Vector2(460, 160), 28, Color.White, Font.Plain);
-        ctrl.errorText.Wrap = true;
-        UiKit.Button("Close", c, S(5027), new Vector2(0, -120), new Vector2(240, 80), UiKit.Cyan.WithAlpha(0.9f), ctrl.OnTouchClose, out _);
-        c.LocalScale = new Vector3(1, 0, 0);
-        ctrl.view.SetActive(false);
+        // The diamond may be switched off; the text keeps its place.
+        var view = LayerRoot(holder.Transform, "View");
+        view.Add(
+            Dim(0.6f),
+            new Card("Content")
+            {
+                PanelSize = new Vector2(520, 380),
+                Scale = Closed,
+                Then = card => ctrl.content = card.Transform,
+                Children =
+                {
+                    new Box("Diamond") { Position = new(0, 120), Size = new(54, 54), Color = Theme.Gold, Radius = 10, Then = o => ctrl.imgDiamond = o },
+                    new Label("Text") { Style = TextStyle.Body.Sized(28).Coloured(Color.White), Position = new(0, 20), Size = new(460, 160), Wrap = true, Into = t => ctrl.errorText = t },
+                    new TextButton("Close") { CaptionId = 5027, Style = ButtonStyle.Primary, Position = new(0, -120), Size = new(240, 80), OnClick = ctrl.OnTouchClose },
+                },
+            });
+        ctrl.view = view;
+        view.SetActive(false);
         return ctrl;
     }
 
     private static LevelUpLayerCtrl LevelUp(Transform root)
     {
-        var (_, card) = Layer(root, "LevelUpLayer", new Vector2(480, 420), 0.75f);
-        var layer = card.Transform.Parent!.SceneObject;
+        var layer = LayerRoot(root, "LevelUpLayer");
         var ctrl = layer.AddComponent<LevelUpLayerCtrl>();
-        UiKit.Label("Title", card.Transform, S(5031), new Vector2(0, 120), new Vector2(440, 80), 56, UiKit.Gold);
-        ctrl.lbLevel = UiKit.Label("Level", card.Transform, "", new Vector2(0, 10), new Vector2(440, 110), 96, Color.White);
-        UiKit.Button("Close", card.Transform, S(5027), new Vector2(0, -130), new Vector2(240, 80), UiKit.Cyan.WithAlpha(0.9f), ctrl.Hide, out _);
-        ctrl.content = card.Transform;
+        layer.Add(
+            Dim(0.75f),
+            new Card("Content")
+            {
+                PanelSize = new Vector2(480, 420),
+                Arrange = Arrange.Column(spacing: 15, padding: new Insets(Top: 52)),
+                Then = card => ctrl.content = card.Transform,
+                Children =
+                {
+                    new Label("Title") { TextId = 5031, Style = TextStyle.Title.Coloured(Theme.Gold), Size = new(440, 80) },
+                    new Label("Level") { Style = TextStyle.Number.Sized(96), Size = new(440, 110), Into = t => ctrl.lbLevel = t },
+                    new TextButton("Close") { CaptionId = 5027, Style = ButtonStyle.Primary, Size = new(240, 80), Gap = 30, OnClick = ctrl.Hide },
+                },
+            });
         layer.SetActive(false);
         return ctrl;
     }

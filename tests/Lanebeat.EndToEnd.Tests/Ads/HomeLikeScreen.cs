@@ -14,75 +14,77 @@ internal static class HomeLikeScreen
     public static Canvas Build()
     {
         var canvas = Canvas.Create("HomeLike", 0);
-        var background = Box(canvas.SceneObject, "Background", Color.White);
-        background.RectTransform.Stretch();
-        var gradient = background.SceneObject.AddComponent<LinearGradient>();
-        gradient.Top = Color.FromHex("#1A1240");
-        gradient.Bottom = Color.FromHex("#0B0820");
-
-        var bar = Box(canvas.SceneObject, "ProfileBar", Color.FromHex("#1E1A3A"), 0);
-        bar.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 96));
-        var badge = Box(bar.SceneObject, "Level", Color.FromHex("#2EF2FF"), 28);
-        badge.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(56, 56));
-        Label(badge.SceneObject, "7", Font.Display, 30, Color.FromHex("#1E1A3A"));
-        var exp = Box(bar.SceneObject, "Exp", new Color(1, 1, 1, 0.15f), 8);
-        exp.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(96, 0), new Vector2(260, 16));
-        var fill = Box(exp.SceneObject, "Fill", Color.FromHex("#2EF2FF"), 8);
-        fill.RectTransform.Set(new Vector2(0, 0), new Vector2(0.6f, 1), new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
-        var diamonds = Label(bar.SceneObject, "1250 +", Font.Display, 32, Color.FromHex("#FFC83D"));
-        diamonds.RectTransform.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(180, 60));
-        diamonds.Alignment = TextAnchor.MiddleRight;
-
         string[] songs = ["Neon Drive", "Midnight Lane", "Glass Rain", "Pulse City"];
-        Color[] themes = [Color.FromHex("#FF4FD8"), Color.FromHex("#2EF2FF"), Color.FromHex("#FFC83D"), Color.FromHex("#7C5CFF")];
+        Color[] themes = [Color.FromHex("#FF4FD8"), Theme.Cyan, Theme.Gold, Color.FromHex("#7C5CFF")];
+        string[] tabs = ["SONGS", "BALLS", "ROADS", "GOALS", "MORE"];
+        canvas.Transform.Add(
+            new Box("Background")
+            {
+                Stretch = Insets.None,
+                Then = o =>
+                {
+                    var gradient = o.AddComponent<LinearGradient>();
+                    gradient.Top = Theme.Deep;
+                    gradient.Bottom = Theme.Night;
+                },
+            },
+            new Box("ProfileBar")
+            {
+                Anchor = Anchor.TopEdge, Pivot = Pivot.Top, Size = new(0, 96), Color = Theme.PanelSolid,
+                Children =
+                {
+                    new Box("Level")
+                    {
+                        Anchor = Anchor.Left, Pivot = Pivot.Left, Position = new(24, 0), Size = new(56, 56), Color = Theme.Cyan, Radius = 28,
+                        Children = { Fill("7", Font.Display, 30, Theme.PanelSolid) },
+                    },
+                    new Box("Exp")
+                    {
+                        Anchor = Anchor.Left, Pivot = Pivot.Left, Position = new(96, 0), Size = new(260, 16), Color = new Color(1, 1, 1, 0.15f), Radius = 8,
+                        Children = { new Box("Fill") { Anchor = new Anchor(Vector2.Zero, new Vector2(0.6f, 1)), Pivot = Pivot.Left, Size = Vector2.Zero, Color = Theme.Cyan, Radius = 8 } },
+                    },
+                    new Label("Label")
+                    {
+                        Text = "1250 +", Style = new TextStyle(Font.Display, 32, Theme.Gold), Align = TextAnchor.MiddleRight,
+                        Anchor = Anchor.Right, Pivot = Pivot.Right, Position = new(-24, 0), Size = new(180, 60),
+                    },
+                },
+            });
         for (var i = 0; i < songs.Length; i++)
         {
-            var row = Box(canvas.SceneObject, "Song" + i, new Color(0.118f, 0.102f, 0.227f, 0.9f), 20);
-            row.RectTransform.Set(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -140 - i * 170), new Vector2(600, 150));
-            var art = Box(row.SceneObject, "Art", themes[i], 16);
-            art.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(118, 118));
-            var name = Label(row.SceneObject, songs[i], Font.Display, 32, Color.White);
-            name.Alignment = TextAnchor.MiddleLeft;
-            name.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0), new Vector2(152, 4), new Vector2(400, 44));
-            var singer = Label(row.SceneObject, "Lanebeat Studio", Font.Plain, 22, Color.FromHex("#C9C3E6"));
-            singer.Alignment = TextAnchor.MiddleLeft;
-            singer.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 1), new Vector2(152, -4), new Vector2(400, 36));
+            canvas.Transform.Add(new Box("Song" + i)
+            {
+                Anchor = Anchor.Top, Pivot = Pivot.Top, Position = new(0, -140 - i * 170), Size = new(600, 150), Color = new Color(0.118f, 0.102f, 0.227f, 0.9f), Radius = 20,
+                Children =
+                {
+                    new Box("Art") { Anchor = Anchor.Left, Pivot = Pivot.Left, Position = new(16, 0), Size = new(118, 118), Color = themes[i], Radius = 16 },
+                    new Label("Label")
+                    {
+                        Text = songs[i], Style = new TextStyle(Font.Display, 32, Color.White), Align = TextAnchor.MiddleLeft,
+                        Anchor = Anchor.Left, Pivot = Pivot.BottomLeft, Position = new(152, 4), Size = new(400, 44),
+                    },
+                    new Label("Label")
+                    {
+                        Text = "Lanebeat Studio", Style = new TextStyle(Font.Plain, 22, Theme.Body), Align = TextAnchor.MiddleLeft,
+                        Anchor = Anchor.Left, Pivot = Pivot.TopLeft, Position = new(152, -4), Size = new(400, 36),
+                    },
+                },
+            });
         }
 
-        // The tab bar sits above the strip a bottom banner takes, as the hub leaves it free.
-        var tabs = Box(canvas.SceneObject, "Tabs", Color.FromHex("#1E1A3A"), 0);
-        tabs.RectTransform.Set(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, BannerSpace), new Vector2(0, 120));
-        string[] names = ["SONGS", "BALLS", "ROADS", "GOALS", "MORE"];
-        for (var i = 0; i < names.Length; i++)
+        // The tab bar sits above the strip a bottom banner takes, as the hub leaves it free; five equal tabs.
+        var bar = new Box("Tabs") { Anchor = Anchor.BottomEdge, Pivot = Pivot.Bottom, Position = new(0, BannerSpace), Size = new(0, 120), Color = Theme.PanelSolid }.Build(canvas.Transform);
+        for (var i = 0; i < tabs.Length; i++)
         {
-            var tab = Label(tabs.SceneObject, names[i], Font.Display, 22, i == 0 ? Color.FromHex("#2EF2FF") : Color.FromHex("#8C84B3"));
-            tab.RectTransform.Set(new Vector2(i / 5f, 0), new Vector2((i + 1) / 5f, 1), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            bar.Add(new Label("Label")
+            {
+                Text = tabs[i], Style = new TextStyle(Font.Display, 22, i == 0 ? Theme.Cyan : Theme.Hint),
+                Anchor = new Anchor(new Vector2(i / 5f, 0), new Vector2((i + 1) / 5f, 1)), Size = Vector2.Zero,
+            });
         }
         return canvas;
     }
 
-    private static Image Box(SceneObject parent, string name, Color color, float radius = 0)
-    {
-        var obj = new SceneObject(parent.World, name);
-        obj.Transform.Parent = parent.Transform;
-        obj.AddComponent<RectTransform>();
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return image;
-    }
-
-    private static Text Label(SceneObject parent, string text, Font font, float size, Color color)
-    {
-        var obj = new SceneObject(parent.World, "Label");
-        obj.Transform.Parent = parent.Transform;
-        obj.AddComponent<RectTransform>().Stretch();
-        var label = obj.AddComponent<Text>();
-        label.Font = font;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.Value = text;
-        return label;
-    }
+    private static Label Fill(string text, Font font, float size, Color color) =>
+        new("Label") { Text = text, Style = new TextStyle(font, size, color), Stretch = Insets.None };
 }

@@ -39,15 +39,21 @@ public class LanguageListWindowTests(ITestOutputHelper output)
         Prefs.SetInt(UnitLocalization.KEY_OPTION_LANGUAGE, (int)Lang.Vietnamese);
 
         var canvas = Canvas.Create("Settings", 0);
-        var background = Box(canvas.SceneObject, "Background", Color.White, 0);
-        background.RectTransform.Stretch();
-        var gradient = background.SceneObject.AddComponent<LinearGradient>();
-        gradient.Top = Color.FromHex("#1A1240");
-        gradient.Bottom = Color.FromHex("#0B0820");
-        var panel = Box(canvas.SceneObject, "Panel", new Color(0.118f, 0.102f, 0.227f, 0.9f), 24);
-        panel.RectTransform.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 120 + RowHeight * 12));
-        var title = Label(panel.SceneObject, "LANGUAGE", Font.Display, 40, Color.White, TextAnchor.MiddleCenter);
-        title.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(0, 72));
+        canvas.Transform.Add(new Box("Background") { Stretch = Insets.None, Then = o => Night(o) });
+        // The rows stack under the title, one language each.
+        var panel = new Box("Panel")
+        {
+            Size = new(600, 120 + RowHeight * 12), Color = Theme.PanelSolid.WithAlpha(0.9f), Radius = 24,
+            Arrange = Arrange.Column(spacing: 6, padding: new Insets(Top: 100)),
+            Children =
+            {
+                new Label("Label")
+                {
+                    Text = "LANGUAGE", Style = new TextStyle(Font.Display, 40, Color.White),
+                    Anchor = Anchor.TopEdge, Pivot = Pivot.Top, Position = new(0, -16), Size = new(0, 72), IgnoreLayout = true,
+                },
+            },
+        }.Build(canvas.Transform);
 
         var subject = new ObserverPattern.ObseverSubject();
         var rows = new List<(Lang Language, Text Name, Text Line)>();
@@ -55,26 +61,42 @@ public class LanguageListWindowTests(ITestOutputHelper output)
         for (var order = 0; order < names.Count; order++)
         {
             var lang = service.activeLanguageList[order];
-            var row = Box(panel.SceneObject, "Row" + order, new Color(1, 1, 1, order % 2 == 0 ? 0.05f : 0.02f), 12);
-            row.RectTransform.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -100 - order * RowHeight), new Vector2(-32, RowHeight - 6));
-            var mark = Box(row.SceneObject, "Mark", Color.FromHex("#2EF2FF"), 9);
-            mark.RectTransform.Set(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(18, 18));
-            // The scene gives the entries without a name of their own the display name as text.
-            var name = Label(row.SceneObject, UnitLocalization.GetName(lang), Font.Plain, 28, Color.White, TextAnchor.MiddleLeft);
-            name.RectTransform.Set(new Vector2(0, 0), new Vector2(0.5f, 1), new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(-52, 0));
-            var item = row.SceneObject.AddComponent<LanguageItemCtrl>();
-            item.pressIcon = mark.SceneObject;
-            item.languageName = name;
-            item.languageObsever = subject;
-            subject.Attach(item);
-            item.SetUp((int)lang, names[order]);
+            Text name = null!, line = null!;
+            SceneObject mark = null!;
+            var row = new Box("Row" + order)
+            {
+                Anchor = Anchor.TopEdge, Pivot = Pivot.Top, Size = new(-32, RowHeight - 6), Color = new Color(1, 1, 1, order % 2 == 0 ? 0.05f : 0.02f), Radius = 12,
+                Children =
+                {
+                    new Box("Mark") { Anchor = Anchor.Left, Pivot = Pivot.Left, Position = new(18, 0), Size = new(18, 18), Color = Theme.Cyan, Radius = 9, Then = o => mark = o },
+                    // The scene gives the entries without a name of their own the display name as text.
+                    new Label("Label")
+                    {
+                        Text = UnitLocalization.GetName(lang), Style = new TextStyle(Font.Plain, 28, Color.White), Align = TextAnchor.MiddleLeft,
+                        Anchor = new Anchor(Vector2.Zero, new Vector2(0.5f, 1)), Pivot = Pivot.Left, Position = new(52, 0), Size = new(-52, 0), Into = t => name = t,
+                    },
+                },
+                Then = row =>
+                {
+                    var item = row.AddComponent<LanguageItemCtrl>();
+                    item.pressIcon = mark;
+                    item.languageName = name;
+                    item.languageObsever = subject;
+                    subject.Attach(item);
+                    item.SetUp((int)lang, names[order]);
+                },
+            }.Build(panel.Transform);
 
             service.SetLanguage(lang);
-            var line = Label(row.SceneObject, service.GetString(1, false), Font.Plain, 24, Color.FromHex("#C9C3E6"), TextAnchor.MiddleRight);
-            line.RectTransform.Set(new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(-18, 0));
+            row.Add(new Label("Label")
+            {
+                Text = service.GetString(1, false), Style = TextStyle.Caption.Sized(24).Coloured(Theme.Body), Align = TextAnchor.MiddleRight,
+                Anchor = new Anchor(new Vector2(0.5f, 0), Vector2.One), Pivot = Pivot.Right, Position = new(-18, 0), Size = new(-18, 0), Into = t => line = t,
+            });
             service.ApplyFont(line);
             rows.Add((lang, name, line));
         }
+        panel.GetComponent<Column>()!.Arrange();
 
         window.Frames(2);
         var shot = window.Capture(VisualWindow.ScreenshotPath("language-list.png"));
@@ -109,28 +131,10 @@ public class LanguageListWindowTests(ITestOutputHelper output)
 
     private static float Scale => Height / 1136f;
 
-    private static Image Box(SceneObject parent, string name, Color color, float radius)
+    private static void Night(SceneObject background)
     {
-        var obj = new SceneObject(parent.World, name);
-        obj.Transform.Parent = parent.Transform;
-        obj.AddComponent<RectTransform>();
-        var image = obj.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        return image;
-    }
-
-    private static Text Label(SceneObject parent, string text, Font font, float size, Color color, TextAnchor alignment)
-    {
-        var obj = new SceneObject(parent.World, "Label");
-        obj.Transform.Parent = parent.Transform;
-        obj.AddComponent<RectTransform>();
-        var label = obj.AddComponent<Text>();
-        label.Font = font;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.Value = text;
-        return label;
+        var gradient = background.AddComponent<LinearGradient>();
+        gradient.Top = Theme.Deep;
+        gradient.Bottom = Theme.Night;
     }
 }

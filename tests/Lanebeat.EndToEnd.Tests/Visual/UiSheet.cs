@@ -28,12 +28,13 @@ internal sealed class UiSheet
         ("Chinese Traditional", "隨著音樂節奏點擊切換車道"),
     ];
 
-    private static readonly Color Panel = Color.FromHex("#1E1A3A").WithAlpha(0.9f);
-    private static readonly Color Rim = Color.White.WithAlpha(0.12f);
-    private static readonly Color Body = Color.FromHex("#C9C3E6");
-    private static readonly Color Hint = Color.FromHex("#8C84B3");
-    private static readonly Color Cyan = Color.FromHex("#2EF2FF");
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
+    // The game's theme; the sheet's cards are a little more see-through than the game's, and magenta is its own.
+    private static readonly Color Panel = Theme.PanelSolid.WithAlpha(0.9f);
+    private static readonly Color Rim = Theme.Rim;
+    private static readonly Color Body = Theme.Body;
+    private static readonly Color Hint = Theme.Hint;
+    private static readonly Color Cyan = Theme.Cyan;
+    private static readonly Color Gold = Theme.Gold;
     private static readonly Color Magenta = Color.FromHex("#FF2093");
 
     public Canvas Canvas = null!;
@@ -48,8 +49,8 @@ internal sealed class UiSheet
         var root = s.Canvas.Transform;
         var bg = Element<Image>("Background", root).Fill();
         var grad = bg.AddComponent<LinearGradient>();
-        grad.Top = Color.FromHex("#1A1240");
-        grad.Bottom = Color.FromHex("#0B0820");
+        grad.Top = Theme.Deep;
+        grad.Bottom = Theme.Night;
 
         var title = Label(root, "LANEBEAT  UI", Font.Display, 56, Color.White, TextAnchor.MiddleCenter).At(320, 1080, 600, 80);
         var tg = title.AddComponent<LinearGradient>();

@@ -18,7 +18,7 @@ public partial class CrossReferenceTests
     {
         var used = StringIdsInCode();
         // The scan must see the call sites, or it proves nothing.
-        Assert.Superset(new HashSet<int> { 100, 102, 608, 812, 4004, 4005, 7008, 7013, 8005, 5100 }, used);
+        Assert.Superset(new HashSet<int> { 100, 102, 608, 812, 4004, 4005, 7008, 7013, 8005, 5100, 5016, 5017, 5068, 5074 }, used);
         var table = ContentFixture.Strings();
         var missing = used.Where(id => table.GetItemByID(id) is not { } row
                 || new[] { row.en, row.jp, row.vn, row.pt, row.ru, row.es, row.fr, row.de, row.tr, row.ko, row.zhHans, row.zhHant }
@@ -156,8 +156,9 @@ public partial class CrossReferenceTests
     }
 
     // GetString(<expression>, ...), the screens' S(id) / Text(id) / Format(id, ...) helpers, the
-    // tutorial's button keys, stringID fields and the tutorial page list's first description.
-    [GeneratedRegex(@"(?:GetString\((?<arg>[^,;()]*(?:\([^()]*\))?[^,;()]*),|\b(?:S|Text|Format)\((?<arg>\d{3,4})\b|LOCALIZE_KEY\s*=\s*(?<arg>\d+)|stringID\s*=\s*(?<arg>\d+)|TutorialItemInfo\([^,]*,\s*(?<arg>\d+))")]
+    // tutorial's button keys, stringID fields, the tutorial page list's first description, the kit's
+    // TextId / CaptionId settings and ...Id constants, and the loading screens' message ids.
+    [GeneratedRegex(@"(?:GetString\((?<arg>[^,;()]*(?:\([^()]*\))?[^,;()]*),|\b\w*Id\s*=\s*(?<arg>\d{3,4})\b|ShowMessageLoading\((?:true|false),\s*(?<arg>\d+)\)|\b(?:S|Text|Format)\((?<arg>\d{3,4})\b|LOCALIZE_KEY\s*=\s*(?<arg>\d+)|stringID\s*=\s*(?<arg>\d+)|TutorialItemInfo\([^,]*,\s*(?<arg>\d+))")]
     private static partial Regex LocalizationCall();
 
     [GeneratedRegex(@"\b\d{3,4}\b")]

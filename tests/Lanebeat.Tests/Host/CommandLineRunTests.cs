@@ -6,7 +6,7 @@ namespace Lanebeat.Tests.Host;
 /// <summary>The executable's composition with the real content: the Play screen, the direct song entry and its bounds.</summary>
 public sealed class CommandLineRunTests
 {
-    private const string PlayButton = "MainGameManager/HomeCanvas/MainSizeScreen/PlayScene/Play";
+    private const string PlayButton = "MainGameManager/HomeCanvas/MainSizeScreen/PlayScene/Choice/Play";
 
     private static GameHost Start(params string[] args)
     {

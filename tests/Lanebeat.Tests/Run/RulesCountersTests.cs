@@ -17,14 +17,15 @@ public sealed class RulesCountersTests
 
     internal static StarPanel BuildRow(RulesWorld w, bool realtime, float showDuration)
     {
-        var row = UiKit.Node("Row", w.Root, Vector2.Zero, new Vector2(200, 64));
+        var row = new UiNode("Row") { Size = new Vector2(200, 64) }.Build<RectTransform>(w.Root);
         var panel = row.SceneObject.AddComponent<StarPanel>();
         panel.isActiveUpdateRealtime = realtime;
         panel.showDuration = showDuration;
-        panel.viewCanvas = UiKit.Group(row.SceneObject, 0);
+        panel.viewCanvas = row.SceneObject.AddComponent<FadeGroup>();
+        panel.viewCanvas.Alpha = 0;
         for (var i = 0; i < 3; i++)
         {
-            var slot = UiKit.Node("Star " + i, row.Transform, Vector2.Zero, new Vector2(40, 40));
+            var slot = new UiNode("Star " + i) { Size = new Vector2(40, 40) }.Build<RectTransform>(row.Transform);
             var star = slot.SceneObject.AddComponent<UIStar>();
             star.activeStar = new SceneObject(w.World, "Active");
             star.activeStar.Transform.SetParent(slot.Transform, false);
@@ -175,7 +176,7 @@ public sealed class RulesCountersTests
 
     private static ComboEffect Combo(RulesWorld w)
     {
-        var label = UiKit.Label("Combo", w.Root, "", Vector2.Zero, new Vector2(400, 80), 48, Color.White);
+        var label = new Label("Combo") { Text = "", Position = Vector2.Zero, Size = new Vector2(400, 80), Style = new TextStyle(Font.Display, 48, Color.White) }.Build<Text>(w.Root);
         var combo = label.SceneObject.AddComponent<ComboEffect>();
         combo.text = label;
         w.Step();
@@ -238,9 +239,11 @@ public sealed class RulesCountersTests
 
     internal static (StaminaView view, Image bar, Text label) Stamina(RulesWorld w, BallController? ball = null)
     {
-        var root = UiKit.Node("Stamina", w.Root, Vector2.Zero, new Vector2(340, 40));
-        var (frame, fill) = UiKit.Bar("Bar", root.Transform, Vector2.Zero, new Vector2(300, 22), Color.Black, Color.White);
-        var label = UiKit.Label("Percent", root.Transform, "", Vector2.Zero, new Vector2(300, 30), 20, Color.White);
+        var root = new UiNode("Stamina") { Size = new Vector2(340, 40) }.Build<RectTransform>(w.Root);
+        RectTransform frame = null!;
+        Image fill = null!;
+        new Bar("Bar") { Size = new(300, 22), Track = Color.Black, Fill = Color.White, Into = (f, i) => (frame, fill) = (f, i) }.Build(root.Transform);
+        var label = new Label("Percent") { Text = "", Size = new Vector2(300, 30), Style = new TextStyle(Font.Display, 20, Color.White) }.Build<Text>(root.Transform);
         var view = root.SceneObject.AddComponent<StaminaView>();
         view.progressSize = frame.SceneObject.GetComponent<Image>();
         view.progressBar = fill;

@@ -14,7 +14,7 @@ public sealed class RulesRecycledEffectsTests
 {
     private static ComboEffect Combo(RulesWorld w)
     {
-        var label = UiKit.Label("Combo", w.Root, "", Vector2.Zero, new Vector2(400, 80), 48, Color.White);
+        var label = new Label("Combo") { Text = "", Position = Vector2.Zero, Size = new Vector2(400, 80), Style = new TextStyle(Font.Display, 48, Color.White) }.Build<Text>(w.Root);
         var combo = label.SceneObject.AddComponent<ComboEffect>();
         combo.text = label;
         w.Step();
@@ -103,7 +103,7 @@ public sealed class RulesRecycledEffectsTests
         // The refill has ended; a tween made now reuses its object, and a miss must not stop it.
         var runner = TweenRunner.For(w.World);
         var pooled = runner.PooledCount;
-        var other = UiKit.Node("Other", w.Root, Vector2.Zero, new Vector2(10, 10));
+        var other = new UiNode("Other") { Size = new Vector2(10, 10) }.Build<RectTransform>(w.Root);
         var reused = other.TweenSizeDelta(new Vector2(110, 10), 1f).SetEase(Ease.Linear);
         Assert.Equal(pooled - 1, runner.PooledCount);
         view.DownStamina(20);

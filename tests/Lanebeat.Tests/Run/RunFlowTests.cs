@@ -252,7 +252,7 @@ public sealed class RunFlowTests
             // The drawn fill is within half a canvas unit of that share of the bar.
             Assert.InRange(fill.SizeDelta.X, full * expected - 0.5f, full * expected + 0.5f);
         }
-        Assert.Equal(UiKit.Cyan, bar.fill.Color);
+        Assert.Equal(Theme.Cyan, bar.fill.Color);
 
         GameView.instance!.OnTouchPauseButton();
         var held = fill.SizeDelta.X;
@@ -270,6 +270,6 @@ public sealed class RunFlowTests
         run.Step();
         Assert.InRange(bar.Fraction, track.curAudioSr!.Time / length - 0.001f, track.curAudioSr.Time / length + 0.001f);
         Assert.True(bar.Fraction < 0.1f, $"the endless pass starts the bar at {bar.Fraction:0.000}");
-        Assert.Equal(UiKit.Gold, bar.fill.Color);
+        Assert.Equal(Theme.Gold, bar.fill.Color);
     }
 }

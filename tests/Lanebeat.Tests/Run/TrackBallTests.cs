@@ -207,7 +207,7 @@ public sealed class TrackBallTests
     public void A_row_of_six_diamonds_then_a_crash_keeps_the_row_of_six_and_five_diamonds()
     {
         using var t = Ready();
-        var label = UiKit.Label("Combo", t.W.Root, "", Vector2.Zero, new Vector2(400, 80), 48, Color.White);
+        var label = new Label("Combo") { Text = "", Position = Vector2.Zero, Size = new Vector2(400, 80), Style = new TextStyle(Font.Display, 48, Color.White) }.Build<Text>(t.W.Root);
         var combo = t.Ball.comboEffect = label.SceneObject.AddComponent<ComboEffect>();
         combo.text = label;
         t.Step();

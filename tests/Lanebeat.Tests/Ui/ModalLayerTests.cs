@@ -48,11 +48,12 @@ public sealed class ModalLayerTests
         palette.Init();
         var layer = w.Build(() =>
         {
-            var root = UiKit.Stretch("Layer", w.Root).SceneObject;
+            var root = new UiNode("Layer") { Stretch = Insets.None }.Build(w.Root);
             var l = root.AddComponent<CardLayer>();
-            l.dim = UiKit.Fill("Dim", root.Transform, Color.Black.WithAlpha(0));
-            l.card = UiKit.Card("Content", root.Transform, Vector2.Zero, new Vector2(300, 200)).Transform;
-            l.card.LocalScale = new Vector3(1, 0.5f, 1);
+            root.Add(
+                new Box("Dim") { Stretch = Insets.None, Color = Color.Black.WithAlpha(0), Into = image => l.dim = image },
+                new Card("Content") { PanelSize = new Vector2(300, 200), Then = card => l.card = card.Transform });
+            l.card!.LocalScale = new Vector3(1, 0.5f, 1);
             (l.duration, l.delay, l.fromFlat) = (duration, delay, fromFlat);
             root.SetActive(false);
             return l;

@@ -12,6 +12,10 @@ public class TextStringID : Component
     public Text? label;
     public Text3D? tmpLabel;
     public Text? tmpGuiLabel;
+    /// <summary>Arguments for a string that holds {0}-style places.</summary>
+    public object?[]? formatArgs;
+    /// <summary>A fixed frame around the string, "{0}" standing for it (a prefix such as "x2  ").</summary>
+    public string? pattern;
 
     protected override void Awake()
     {
@@ -30,7 +34,7 @@ public class TextStringID : Component
         // Without a table the label keeps the text it was built with rather than an error text.
         if (service.configString is not { isLoaded: true }) return;
         if (label == null && tmpLabel == null && tmpGuiLabel == null) return;
-        var text = service.GetString(stringID, false);
+        var text = Format(service.GetString(stringID, false), formatArgs, pattern);
         if (upperCase) text = text.ToUpperInvariant();
         if (label != null)
         {
@@ -47,6 +51,24 @@ public class TextStringID : Component
             if (isNeedFont && service.currentAssetFont != null) tmpGuiLabel.Font = service.currentAssetFont;
             tmpGuiLabel.Value = text;
         }
+    }
+
+    /// <summary>New arguments for the string, shown at once.</summary>
+    public void SetArgs(params object?[] args)
+    {
+        formatArgs = args;
+        ChangeValue();
+    }
+
+    public static string Format(string text, object?[]? args, string? pattern)
+    {
+        if (args is { Length: > 0 })
+        {
+            // A translation with a broken place keeps its words rather than throwing in the middle of a frame.
+            try { text = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, args); }
+            catch (FormatException) { }
+        }
+        return pattern == null ? text : pattern.Replace("{0}", text, StringComparison.Ordinal);
     }
 
     public void FixLabelSetting()

@@ -70,7 +70,14 @@ public sealed partial class InitializeSceneCtrl : Component
     public void ShowMessageLoading(bool isProcessing, string textInfo)
     {
         btnRetry?.SceneObject.SetActive(!isProcessing);
-        if (progressBarMessage != null) progressBarMessage.Value = textInfo;
+        if (progressBarMessage != null) LocalizedText.SetPlain(progressBarMessage, textInfo);
+    }
+
+    // A message of the string table: the line follows a later change of language.
+    private void ShowMessageLoading(bool isProcessing, int textId)
+    {
+        ShowMessageLoading(isProcessing, UnitLocalization.Instance.GetString(textId, false));
+        if (progressBarMessage != null) LocalizedText.Set(progressBarMessage, textId);
     }
 
     public void LoadFromResConfig(Action<ConfigCallBack> configCallback, string nameConfig, float percentAdd)
@@ -112,7 +119,7 @@ public sealed partial class InitializeSceneCtrl : Component
         if (language is UnitLocalization.Language l) SetLanguageDefaul(l);
     }
 
-    private void Fail() => ShowMessageLoading(false, UnitLocalization.Instance.GetString(102, false));
+    private void Fail() => ShowMessageLoading(false, 102);
 
     private void StepStart(int step, bool logLine = true)
     {
@@ -133,7 +140,7 @@ public sealed partial class InitializeSceneCtrl : Component
         ApiAds.createHouseAdsInterstitial();
         StepStart(1);
         ShowProgressLoading(0, 0.2f);
-        ShowMessageLoading(true, UnitLocalization.Instance.GetString(100, false));
+        ShowMessageLoading(true, 100);
         var answered = false;
         LoadFromResConfig(cb =>
         {

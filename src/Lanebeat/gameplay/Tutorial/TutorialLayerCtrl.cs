@@ -180,7 +180,7 @@ public sealed class TutorialLayerCtrl : ModalLayer
         if (nextAndStartButtonText != null)
         {
             var key = index < items.Count - 1 ? NEXT_BUTTON_LOCALIZE_KEY : START_BUTTON_LOCALIZE_KEY;
-            nextAndStartButtonText.Value = UnitLocalization.Instance.GetString(key, false);
+            LocalizedText.Set(nextAndStartButtonText, key);
         }
     }
 

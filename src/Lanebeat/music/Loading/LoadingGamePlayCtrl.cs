@@ -74,8 +74,15 @@ public sealed partial class LoadingGamePlayCtrl : Component
 
     public void ShowMessageLoading(bool isProcessing, string textInfo)
     {
-        if (progressBarMessage != null) progressBarMessage.Value = textInfo;
+        if (progressBarMessage != null) LocalizedText.SetPlain(progressBarMessage, textInfo);
         btnRetry?.SetActive(!isProcessing);
+    }
+
+    // A message of the string table: the line follows a later change of language.
+    private void ShowMessageLoading(bool isProcessing, int textId)
+    {
+        ShowMessageLoading(isProcessing, UnitLocalization.Instance.GetString(textId, false));
+        if (progressBarMessage != null) LocalizedText.Set(progressBarMessage, textId);
     }
 
     public void ShowProgressLoading(float value, float time)
@@ -99,7 +106,7 @@ public sealed partial class LoadingGamePlayCtrl : Component
     private void PrepareSoundData()
     {
         Analytics("Init_GamePlay", new Dictionary<string, object> { ["Step"] = "1" });
-        ShowMessageLoading(true, UnitLocalization.Instance.GetString(607, false));
+        ShowMessageLoading(true, 607);
         Log.Info("STEP 1");
         currentStep = 1;
         var songId = RunData.Profile.settingPlayerData.song;
@@ -118,7 +125,7 @@ public sealed partial class LoadingGamePlayCtrl : Component
             address = ServerBase() + song.urlSongData;
             if (!DeviceInfo.IsNetworkReachable)
             {
-                ShowMessageLoading(false, UnitLocalization.Instance.GetString(101, false));
+                ShowMessageLoading(false, 101);
                 return;
             }
         }
@@ -139,7 +146,7 @@ public sealed partial class LoadingGamePlayCtrl : Component
                 Log.Info("Fail To downloaded from server");
                 // A cached file that no longer decodes is dropped, so the retry fetches it again.
                 if (cached && !song.isLocal) ForgetCachedFile(song.GetAudioFileName(), false);
-                ShowMessageLoading(false, UnitLocalization.Instance.GetString(101, false));
+                ShowMessageLoading(false, 101);
             }
         }), p => ShowProgressLoading(0.75f * p, 0.1f), 10, 3, DownloadLimits.AudioBytes);
     }
@@ -147,7 +154,7 @@ public sealed partial class LoadingGamePlayCtrl : Component
     private void PrepareMidiData()
     {
         Analytics("Init_GamePlay", new Dictionary<string, object> { ["Step"] = "2" });
-        ShowMessageLoading(true, UnitLocalization.Instance.GetString(607, false));
+        ShowMessageLoading(true, 607);
         Log.Info("STEP 2");
         currentStep = 2;
         var song = CurrentSong();
@@ -181,7 +188,7 @@ public sealed partial class LoadingGamePlayCtrl : Component
             address = ServerBase() + song.urlNoteData;
             if (!DeviceInfo.IsNetworkReachable)
             {
-                ShowMessageLoading(false, UnitLocalization.Instance.GetString(101, false));
+                ShowMessageLoading(false, 101);
                 return;
             }
         }
@@ -192,7 +199,7 @@ public sealed partial class LoadingGamePlayCtrl : Component
             if (request == null || !string.IsNullOrEmpty(request.Error))
             {
                 Log.Info("Fail To downloaded from server");
-                ShowMessageLoading(false, UnitLocalization.Instance.GetString(103, false));
+                ShowMessageLoading(false, 103);
                 return;
             }
             Log.Info("download success in local");
@@ -217,7 +224,7 @@ public sealed partial class LoadingGamePlayCtrl : Component
         if (!song.isLocal) ForgetCachedFile(song.GetAudioFileName(), false);
         backgroundTrack = null;
         currentStep = 1;
-        ShowMessageLoading(false, UnitLocalization.Instance.GetString(101, false));
+        ShowMessageLoading(false, 101);
         return false;
     }
 
@@ -264,7 +271,7 @@ public sealed partial class LoadingGamePlayCtrl : Component
         NoteGeneration.LoadFileContent(bytes, Difficulty.Advanced, list => made = list, e => error = e);
         if (error != null || made == null || made.Count == 0)
         {
-            ShowMessageLoading(false, UnitLocalization.Instance.GetString(103, false));
+            ShowMessageLoading(false, 103);
             Log.Error("Error load midi data from binaryNoteData: ERROR:" + (error ?? "no notes"));
             notes = new List<NoteData>();
             return false;
