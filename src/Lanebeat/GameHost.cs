@@ -66,35 +66,23 @@ public sealed class GameHost : IDisposable
         var data = heldLock?.Folder ?? dataFolder ?? options.DataDir ?? Path.Combine(Path.GetTempPath(), "lanebeat-host-" + Guid.NewGuid().ToString("N"));
         var folderLock = heldLock ?? LaunchChecks.OpenDataFolder(data, named: options.DataDir != null && dataFolder == null);
         var clock = new ManualClock();
+        var input = new ScriptedInputSource();
         World world;
         try
         {
-            world = new World(new WorldOptions
+            world = GameComposition.Create(new GameBackends
             {
                 Clock = clock,
                 Paths = AppPaths.Discover(data, options.AssetsDir),
+                Audio = new VirtualAudioDevice(),
+                Input = input,
+                Decoder = RaylibMediaDecoder.Instance,
+                LogEcho = logEcho,
                 RandomSeed = randomSeed,
-            });
+            }, options);
         }
         catch
         {
-            folderLock.Dispose();
-            throw;
-        }
-
-        world.Logs.Echo = logEcho;
-
-        world.SetService<IMediaDecoder>(RaylibMediaDecoder.Instance);
-        AudioSystem.Install(world, new VirtualAudioDevice());
-        var input = new ScriptedInputSource();
-        GameInput.For(world).SetSource(input);
-        try
-        {
-            GameComposition.Boot(world, options, NoUrlOpener.Instance);
-        }
-        catch
-        {
-            world.Quit();
             folderLock.Dispose();
             throw;
         }

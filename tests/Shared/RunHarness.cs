@@ -21,22 +21,39 @@ internal abstract class RunHarness : IDisposable
     public readonly DesktopHostActivityRunner Host;
 
     /// <param name="before">Called first, before the world is made (a window to open).</param>
-    protected RunHarness(RunOptions options, Action<PlayerDataModel>? profile, int seed, Action? before = null)
+    protected RunHarness(LaunchOptions options, Action<PlayerDataModel>? profile, int seed, Action? before = null)
     {
         before?.Invoke();
-        var paths = AppPaths.ForTemporaryData(Path.Combine(RepoRoot(), "assets"));
-        World = new World(new WorldOptions { Clock = Clock, Paths = paths, RandomSeed = seed, PersistPreferences = false });
-        World.MakeCurrent();
-        AudioSystem.Install(World, new VirtualAudioDevice());
-        World.SetService<IMediaDecoder>(new RaylibMediaDecoder());
-        World.SetService(options);
-        GameInput.For(World).SetSource(Input);
-        Attach(World);
-        LanebeatScenes.Register(World);
-        Host = DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
-        PlayerDataService.Instance.Init();
-        profile?.Invoke(PlayerDataService.Instance.GetPlayerData()!);
-        World.LoadScene(HomeScene.Name);
+        World = GameComposition.Create(new GameBackends
+        {
+            Clock = Clock,
+            Paths = AppPaths.ForTemporaryData(Path.Combine(RepoRoot(), "assets")),
+            Audio = new VirtualAudioDevice(),
+            Input = Input,
+            Decoder = new RaylibMediaDecoder(),
+            RandomSeed = seed,
+            PersistPreferences = false,
+            Attach = Attach,
+        }, options, profile ?? (_ => { }));
+        Host = World.FindObjectOfType<DesktopHostActivityRunner>() ?? throw new InvalidOperationException("no desktop host activity");
+    }
+
+    /// <summary>The run options as the command line gives them (the harness starts the game as the program does).</summary>
+    protected RunHarness(RunOptions options, Action<PlayerDataModel>? profile, int seed, Action? before = null)
+        : this(Launch(options), profile, seed, before)
+    {
+    }
+
+    /// <summary>The launch options that ask for <paramref name="run"/>.</summary>
+    public static LaunchOptions Launch(RunOptions run)
+    {
+        var args = new List<string>();
+        if (run.SongId is int song) args.AddRange(["--song", song.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        if (run.AutoPlay) args.Add("--autoplay");
+        if (run.Until != RunOptions.UntilKind.None) args.AddRange(["--until", run.Until.ToString().ToLowerInvariant()]);
+        if (run.MaxSeconds > 0) args.AddRange(["--max-seconds", run.MaxSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        if (run.ReportPath != null) args.AddRange(["--report", run.ReportPath]);
+        return LaunchOptions.Parse(args, out var error) ?? throw new ArgumentException(error, nameof(run));
     }
 
     public static string RepoRoot() => AppPaths.FindRepositoryRoot() ?? throw new InvalidOperationException("no Lanebeat.sln above the tests");
