@@ -5,13 +5,13 @@ using Lanebeat.Engine.Raylib.Audio;
 using Lanebeat.Engine.Storage;
 using Lanebeat.Engine.Timing;
 
-namespace Lanebeat.Tests.Run;
+namespace Lanebeat.Testing;
 
 /// <summary>
 /// The real start-up and scenes with the real content on a manual clock stepped by exact frames, the
 /// virtual audio device and scripted input; the headless and the window test harnesses build on it.
 /// </summary>
-internal abstract class RunHarness : IDisposable
+public abstract class RunHarness : IDisposable
 {
     public const double Frame = 1.0 / 60.0;
 
@@ -19,6 +19,9 @@ internal abstract class RunHarness : IDisposable
     public readonly ManualClock Clock = new();
     public readonly ScriptedInputSource Input = new();
     public readonly DesktopHostActivityRunner Host;
+
+    /// <summary>Steps the frames; a test that provokes errors says so here (<c>Driver.ExpectError</c>).</summary>
+    public readonly WorldDriver Driver;
 
     /// <param name="before">Called first, before the world is made (a window to open).</param>
     protected RunHarness(LaunchOptions options, Action<PlayerDataModel>? profile, int seed, Action? before = null)
@@ -36,6 +39,8 @@ internal abstract class RunHarness : IDisposable
             Attach = Attach,
         }, options, profile ?? (_ => { }));
         Host = World.FindObjectOfType<DesktopHostActivityRunner>() ?? throw new InvalidOperationException("no desktop host activity");
+        Driver = new WorldDriver(World, Clock, Frame);
+        Driver.FrameDone += AfterFrame;
     }
 
     /// <summary>The run options as the command line gives them (the harness starts the game as the program does).</summary>
@@ -60,7 +65,7 @@ internal abstract class RunHarness : IDisposable
 
     public static bool HasContent => File.Exists(Path.Combine(RepoRoot(), "assets", "files", "songdata.txt"));
 
-    public double Seconds { get; private set; }
+    public double Seconds => Driver.Seconds;
 
     public T? Find<T>() where T : class => World.FindObjectOfType<T>();
 
@@ -68,16 +73,7 @@ internal abstract class RunHarness : IDisposable
 
     public BallController Ball => Track.ballController!;
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Clock.Advance(Frame);
-            World.Step();
-            Seconds += Frame;
-            AfterFrame();
-        }
-    }
+    public void Step(int frames = 1) => Driver.Step(frames);
 
     /// <summary>Called once the input is set, before the scenes are registered (a frame drawer).</summary>
     protected virtual void Attach(World world)
@@ -89,24 +85,10 @@ internal abstract class RunHarness : IDisposable
     {
     }
 
-    public void StepSeconds(double seconds) => Step((int)Math.Ceiling(seconds / Frame));
+    public void StepSeconds(double seconds) => Driver.StepSeconds(seconds);
 
-    /// <summary>Steps until the condition holds; fails after the given simulated seconds.</summary>
-    public void StepUntil(Func<bool> condition, double maxSeconds, string what)
-    {
-        var end = Seconds + maxSeconds;
-        while (!condition())
-        {
-            // Files are read and decoded on worker threads in real time: give them time while a loader waits.
-            if (GameHost.FilesLoading(World)) Thread.Sleep(4);
-            if (Seconds > end)
-            {
-                var tail = string.Join("\n", World.Logs.Texts().TakeLast(25));
-                throw new TimeoutException($"{what} did not happen within {maxSeconds} s (at {Seconds:0.0} s); log:\n{tail}");
-            }
-            Step();
-        }
-    }
+    /// <summary>Steps until the condition holds; fails, with the log's end, after the given simulated seconds.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds, string what) => Driver.StepUntil(condition, maxSeconds, what);
 
     /// <summary>Steps until the ball dies, within a minute.</summary>
     public void StepUntilDeath()
@@ -128,5 +110,9 @@ internal abstract class RunHarness : IDisposable
         return revive;
     }
 
-    public virtual void Dispose() => World.Quit();
+    public virtual void Dispose()
+    {
+        World.Quit();
+        Driver.Finish();
+    }
 }
