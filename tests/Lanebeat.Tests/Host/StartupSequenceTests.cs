@@ -39,16 +39,22 @@ public sealed class StartupSequenceTests
             Directory.CreateSymbolicLink(Path.Combine(Packaged, "files", "songs"), Path.Combine(assets, "files", "songs"));
             files?.Invoke(Packaged);
 
-            World = new World(new WorldOptions { Clock = Clock, Paths = AppPaths.ForTemporaryData(Packaged), PersistPreferences = false });
-            World.MakeCurrent();
-            AudioSystem.Install(World, new VirtualAudioDevice());
-            World.SetService<IMediaDecoder>(new RaylibMediaDecoder());
-            if (options != null) World.SetService(options);
-            LanebeatScenes.Register(World);
-            PlayerDataService.Instance.Init();
-            before?.Invoke(World);
-            Host = DesktopHostActivityRunner.Install(NoUrlOpener.Instance).Activity;
-            World.LoadScene(HomeScene.Name);
+            World = GameComposition.Create(new GameBackends
+            {
+                Clock = Clock,
+                Paths = AppPaths.ForTemporaryData(Packaged),
+                Audio = new VirtualAudioDevice(),
+                Input = new Lanebeat.Engine.Input.ScriptedInputSource(),
+                Decoder = new RaylibMediaDecoder(),
+                PersistPreferences = false,
+                // Before the host activity, which reads its own preferences when it is installed.
+                Attach = w =>
+                {
+                    PlayerDataService.Instance.Init();
+                    before?.Invoke(w);
+                },
+            }, RunHarness.Launch(options ?? new RunOptions()));
+            Host = World.FindObjectOfType<DesktopHostActivityRunner>()!.Activity;
             Driver = new WorldDriver(World, Clock);
         }
 

@@ -441,7 +441,8 @@ public sealed class LoadingTests : IDisposable
         stallingServer = slow.BaseAddress;
         MainGameManager.Instance.configPath.server = [slow.BaseAddress + "trickle/64/", slow.BaseAddress + "trickle/64/"];
         Open(ServerSong);
-        Wait(() => slow.Hits("/trickle/64" + Mp3) == 1, 10, "the audio request");
+        Wait(() => Lanebeat.Engine.Net.WebRequest.UnderWay(World).Any(r => r.Url.StartsWith(slow.BaseAddress, StringComparison.Ordinal)), 10, "the audio request");
+        run!.Driver.WaitForWork(() => slow.Hits("/trickle/64" + Mp3) == 1, "the audio request at the server");
         Loader.OnBackClicked();
         Wait(() => run!.Find<LoadingGamePlayCtrl>() == null && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 30, "the way home");
 
@@ -452,7 +453,10 @@ public sealed class LoadingTests : IDisposable
         slow.Release(4 * 64);
         // Released: from now on its answers come, and the frames wait for them.
         stallingServer = null;
-        Wait(() => slow.TrickleSent == 4 * 64 && slow.Hits("/trickle/64" + Mp3) == 4, 10, "the old request's last attempt");
+        Wait(() => slow.Hits("/trickle/64" + Mp3) == 4 && !Lanebeat.Engine.Net.WebRequest.UnderWay(World).Any(r => r.Url.StartsWith(slow.BaseAddress, StringComparison.Ordinal)),
+            10, "the old request's last attempt");
+        // The server counts what it sent just after sending it.
+        run!.Driver.WaitForWork(() => slow.TrickleSent == 4 * 64, "the server's count of the trickled bytes");
         run!.StepSeconds(0.5);
 
         Assert.False(next.btnRetry!.ActiveSelf);
