@@ -28,7 +28,13 @@ public sealed class GameHost : IDisposable
         DataFolder = dataFolder;
         this.ownsDataFolder = ownsDataFolder;
         this.folderLock = folderLock;
-        Stepper = stepper?.Invoke(world, clock) ?? new FrameStepper(world, clock);
+        // Without a test's stepper (the headless executable) a frame waits at most its own length for the work under
+        // way: the clock then runs no faster than the workers, and a hung download never holds the loop up.
+        Stepper = stepper?.Invoke(world, clock) ?? new FrameStepper(world, clock)
+        {
+            BackgroundWorkLimit = TimeSpan.FromSeconds(DefaultFrame),
+            PaceEveryFrame = true,
+        };
         Stepper.Stop = () => world.QuitRequested;
     }
 

@@ -38,6 +38,13 @@ public class FrameStepper
     /// </summary>
     public TimeSpan BackgroundWorkLimit { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// False: a request that used up the whole limit once is not waited for again (tests: the game's own stall
+    /// checks then see it). True: every frame waits up to the limit again, so the clock runs no faster than the
+    /// workers (a headless process that must still answer a signal while a download hangs).
+    /// </summary>
+    public bool PaceEveryFrame { get; set; }
+
     /// <summary>Requests the frames do not wait for (a server that holds its answer back on purpose).</summary>
     public Func<WebRequest, bool>? HeldBack { get; set; }
 
@@ -111,8 +118,11 @@ public class FrameStepper
                 continue;
             }
 
-            overdue.Add(request);
-            overdueNames.Add(request.Url);
+            if (!PaceEveryFrame)
+            {
+                overdue.Add(request);
+                overdueNames.Add(request.Url);
+            }
         }
     }
 }
