@@ -1,21 +1,104 @@
+using Lanebeat.Engine.Audio;
 using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Diagnostics;
+using Lanebeat.Engine.Input;
+using Lanebeat.Engine.Storage;
+using Lanebeat.Engine.Timing;
 using EngineDeviceFacts = Lanebeat.Engine.Core.DeviceFacts;
 
 namespace Lanebeat;
 
-/// <summary>The game's scenes and start-up, shared by the window, the headless run and the test host.</summary>
+/// <summary>What a host brings to the game: the clock, the folders, the sound, the input and the decoder.</summary>
+public sealed class GameBackends
+{
+    public required IClock Clock { get; init; }
+
+    public required AppPaths Paths { get; init; }
+
+    public required IAudioDevice Audio { get; init; }
+
+    public required IInputSource Input { get; init; }
+
+    public required IMediaDecoder Decoder { get; init; }
+
+    public IUrlOpener UrlOpener { get; init; } = NoUrlOpener.Instance;
+
+    /// <summary>Where log lines go besides the world's memory (a session log); none keeps them in memory only.</summary>
+    public ILogSink? LogEcho { get; init; }
+
+    public int? RandomSeed { get; init; }
+
+    /// <summary>False keeps the preferences in memory (tests that must not leave files behind).</summary>
+    public bool PersistPreferences { get; init; } = true;
+
+    /// <summary>Services of the host's own (a frame drawer's text measure), set before the scenes are registered.</summary>
+    public Action<World>? Attach { get; init; }
+}
+
+/// <summary>
+/// The one place a game world is made: the window, the headless run, the test host and the test harness all
+/// come through <see cref="Create"/>, so each of them runs the same services and the same start-up.
+/// </summary>
 internal static class GameComposition
 {
     public const string Title = "Lanebeat";
 
     /// <summary>
-    /// Registers the scenes, the desktop host activity and what the command line asks, then loads the home
-    /// scene (it appears at the end of the first frame). Throws <see cref="LaunchFailure"/> for an option
-    /// that cannot be honoured.
+    /// Makes the world, registers its services, applies the command line and loads the home scene (it appears
+    /// at the end of the first frame). <paramref name="profileSeed"/> changes a fresh profile before anything
+    /// reads it (tests). Throws <see cref="LaunchFailure"/> for an option that cannot be honoured; the world
+    /// has then quit.
     /// </summary>
-    public static void Boot(World world, LaunchOptions options, IUrlOpener urlOpener)
+    public static World Create(GameBackends backends, LaunchOptions options, Action<PlayerDataModel>? profileSeed = null)
+    {
+        var world = new World(new WorldOptions
+        {
+            Clock = backends.Clock,
+            Paths = backends.Paths,
+            RandomSeed = backends.RandomSeed,
+            PersistPreferences = backends.PersistPreferences,
+        });
+        world.Logs.Echo = backends.LogEcho;
+        try
+        {
+            Register(world, backends, options.ToRunOptions());
+            Boot(world, options);
+            LanebeatScenes.Register(world);
+            DesktopHostActivityRunner.Install(backends.UrlOpener);
+            if (profileSeed != null)
+            {
+                PlayerDataService.Instance.Init();
+                profileSeed(PlayerDataService.Instance.GetPlayerData()!);
+            }
+
+            world.LoadScene(HomeScene.Name);
+            Log.Info($"{Title} starting: home scene {HomeScene.Name}, language {EngineDeviceFacts.For(world).Language}, data in {world.Paths.WritableFolder}");
+            return world;
+        }
+        catch
+        {
+            world.Quit();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Every service the host provides, in one list. The game's own plain services (<c>Singleton</c>) and
+    /// component services (<c>SingletonMono</c>) are made on first use, in this world's service table too.
+    /// </summary>
+    private static void Register(World world, GameBackends backends, RunOptions run)
     {
         world.MakeCurrent();
+        world.SetService(backends.Decoder);
+        AudioSystem.Install(world, backends.Audio);
+        GameInput.For(world).SetSource(backends.Input);
+        world.SetService(run);
+        backends.Attach?.Invoke(world);
+    }
+
+    /// <summary>What the command line asks of the world before the home scene loads.</summary>
+    private static void Boot(World world, LaunchOptions options)
+    {
         var facts = EngineDeviceFacts.For(world);
         if (options.Offline)
         {
@@ -49,8 +132,7 @@ internal static class GameComposition
             world.Preferences.SetInt(DesktopHostActivityRunner.KeyAdGapMinutes, gap);
         }
 
-        var run = options.ToRunOptions();
-        world.SetService(run);
+        var run = world.GetService<RunOptions>()!;
         if (run.MaxSeconds > 0)
         {
             var max = run.MaxSeconds;
@@ -61,11 +143,6 @@ internal static class GameComposition
                 w.RequestQuit();
             };
         }
-
-        LanebeatScenes.Register(world);
-        DesktopHostActivityRunner.Install(urlOpener);
-        world.LoadScene(HomeScene.Name);
-        Log.Info($"{Title} starting: home scene {HomeScene.Name}, language {facts.Language}, data in {world.Paths.WritableFolder}");
     }
 }
 

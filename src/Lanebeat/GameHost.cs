@@ -14,12 +14,13 @@ namespace Lanebeat;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public const double DefaultFrame = 1.0 / 60.0;
+    public const double DefaultFrame = FrameStepper.DefaultFrame;
 
     private readonly bool ownsDataFolder;
     private readonly DataFolderLock folderLock;
 
-    private GameHost(World world, ManualClock clock, ScriptedInputSource input, string dataFolder, bool ownsDataFolder, DataFolderLock folderLock)
+    private GameHost(World world, ManualClock clock, ScriptedInputSource input, string dataFolder, bool ownsDataFolder, DataFolderLock folderLock,
+        Func<World, ManualClock, FrameStepper>? stepper)
     {
         World = world;
         Clock = clock;
@@ -27,7 +28,18 @@ public sealed class GameHost : IDisposable
         DataFolder = dataFolder;
         this.ownsDataFolder = ownsDataFolder;
         this.folderLock = folderLock;
+        // Without a test's stepper (the headless executable) a frame waits at most its own length for the work under
+        // way: the clock then runs no faster than the workers, and a hung download never holds the loop up.
+        Stepper = stepper?.Invoke(world, clock) ?? new FrameStepper(world, clock)
+        {
+            BackgroundWorkLimit = TimeSpan.FromSeconds(DefaultFrame),
+            PaceEveryFrame = true,
+        };
+        Stepper.Stop = () => world.QuitRequested;
     }
+
+    /// <summary>The frames: stepped by whole frames, each waiting for the files and requests under way.</summary>
+    public FrameStepper Stepper { get; }
 
     public World World { get; }
 
@@ -37,18 +49,11 @@ public sealed class GameHost : IDisposable
 
     public string DataFolder { get; }
 
-    public int FramesRun { get; private set; }
+    public int FramesRun => Stepper.FramesRun;
 
     public double SimulatedSeconds => World.Time.UnscaledTimeAsDouble;
 
     public Engine.Diagnostics.LogCapture Logs => World.Logs;
-
-    /// <summary>
-    /// While files are read and decoded on worker threads, each frame sleeps its own length: the clock then runs
-    /// no faster than the workers, so neither the download stall checks nor a --max-seconds bound are used up by a
-    /// load that is slow in real time (a busy machine).
-    /// </summary>
-    public bool PaceLoading { get; set; } = true;
 
     public RunOptions RunOptions => World.GetService<RunOptions>()!;
 
@@ -56,25 +61,31 @@ public sealed class GameHost : IDisposable
     /// Boots the composition; the home scene is in place after the first frame (stepped here). The data folder is
     /// locked for the host's lifetime. Log lines are kept in memory and also go to <paramref name="logEcho"/> when
     /// given (the headless executable's session log); a host writes no log file of its own. A caller that already
-    /// holds the folder's lock passes it as <paramref name="heldLock"/>; the host then owns it.
+    /// holds the folder's lock passes it as <paramref name="heldLock"/>; the host then owns it. A test brings its
+    /// own <paramref name="stepper"/> (one that checks the log when the host is disposed).
     /// </summary>
     public static GameHost Start(LaunchOptions? options = null, string? dataFolder = null, int? randomSeed = 1,
-        Engine.Diagnostics.ILogSink? logEcho = null, DataFolderLock? heldLock = null)
+        Engine.Diagnostics.ILogSink? logEcho = null, DataFolderLock? heldLock = null, Func<World, ManualClock, FrameStepper>? stepper = null)
     {
         options ??= LaunchOptions.Parse(["--headless"], out _)!;
         var owns = dataFolder == null && options.DataDir == null;
         var data = heldLock?.Folder ?? dataFolder ?? options.DataDir ?? Path.Combine(Path.GetTempPath(), "lanebeat-host-" + Guid.NewGuid().ToString("N"));
         var folderLock = heldLock ?? LaunchChecks.OpenDataFolder(data, named: options.DataDir != null && dataFolder == null);
         var clock = new ManualClock();
+        var input = new ScriptedInputSource();
         World world;
         try
         {
-            world = new World(new WorldOptions
+            world = GameComposition.Create(new GameBackends
             {
                 Clock = clock,
                 Paths = AppPaths.Discover(data, options.AssetsDir),
+                Audio = new VirtualAudioDevice(),
+                Input = input,
+                Decoder = RaylibMediaDecoder.Instance,
+                LogEcho = logEcho,
                 RandomSeed = randomSeed,
-            });
+            }, options);
         }
         catch
         {
@@ -82,79 +93,23 @@ public sealed class GameHost : IDisposable
             throw;
         }
 
-        world.Logs.Echo = logEcho;
-
-        world.SetService<IMediaDecoder>(RaylibMediaDecoder.Instance);
-        AudioSystem.Install(world, new VirtualAudioDevice());
-        var input = new ScriptedInputSource();
-        GameInput.For(world).SetSource(input);
-        try
-        {
-            GameComposition.Boot(world, options, NoUrlOpener.Instance);
-        }
-        catch
-        {
-            world.Quit();
-            folderLock.Dispose();
-            throw;
-        }
-
-        var host = new GameHost(world, clock, input, data, owns, folderLock);
+        var host = new GameHost(world, clock, input, data, owns, folderLock, stepper);
         host.StepFrames(1);
         return host;
     }
 
-    public void StepFrames(int frames, double frameSeconds = DefaultFrame)
-    {
-        World.MakeCurrent();
-        for (var i = 0; i < frames && !World.QuitRequested; i++)
-        {
-            if (PaceLoading && IsLoading)
-            {
-                Thread.Sleep(TimeSpan.FromSeconds(frameSeconds));
-            }
-
-            Clock.Advance(frameSeconds);
-            World.Step();
-            FramesRun++;
-        }
-    }
-
-    /// <summary>True while the start-up chain or the run's loader waits for its files.</summary>
-    public bool IsLoading
-    {
-        get
-        {
-            World.MakeCurrent();
-            return FilesLoading(World);
-        }
-    }
-
-    /// <summary>True while the start-up chain or the run's loader in <paramref name="world"/> waits for its files.</summary>
-    public static bool FilesLoading(World world) =>
-        world.FindObjectOfType<InitializeSceneCtrl>() is { IsCompleted: false }
-        || world.FindObjectOfType<LoadingGamePlayCtrl>() is { myCanvas.Enabled: true, notesData.Count: 0 };
+    /// <summary>
+    /// Runs whole frames. Before each, the files and requests under way are waited for (bounded), so neither the
+    /// download stall checks nor a --max-seconds bound are used up by a load that is slow in real time.
+    /// </summary>
+    public void StepFrames(int frames, double frameSeconds = DefaultFrame) => Stepper.Step(frames, frameSeconds);
 
     /// <summary>Runs whole frames covering <paramref name="seconds"/> of game clock.</summary>
     public void StepSeconds(double seconds, double frameSeconds = DefaultFrame) =>
-        StepFrames((int)Math.Ceiling((seconds / frameSeconds) - 1e-9), frameSeconds);
+        StepFrames(FrameStepper.FramesCovering(seconds, frameSeconds), frameSeconds);
 
-    /// <summary>Steps until the condition holds (checked after each frame) or the time runs out.</summary>
-    public bool StepUntil(Func<bool> condition, double maxSeconds, double frameSeconds = DefaultFrame)
-    {
-        var frames = (int)Math.Ceiling(maxSeconds / frameSeconds);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            StepFrames(1, frameSeconds);
-        }
-
-        return condition();
-    }
+    /// <summary>Steps until the condition holds (checked before each frame) or the time runs out.</summary>
+    public bool StepUntil(Func<bool> condition, double maxSeconds) => Stepper.TryStepUntil(condition, maxSeconds);
 
     /// <summary>A tap (pointer down then up) at a window pixel; lands in the next frame.</summary>
     public void Tap(System.Numerics.Vector2? at = null) => Input.Tap(at);
@@ -214,5 +169,7 @@ public sealed class GameHost : IDisposable
             {
             }
         }
+
+        Stepper.Finish();
     }
 }

@@ -10,7 +10,7 @@ using Lanebeat.Engine.Raylib.Rendering;
 using Lanebeat.Engine.Storage;
 using Lanebeat.Engine.Timing;
 
-// Composition root of the window: wires the raylib backend in (GameHost, the headless one, takes only its decoder).
+// The window's host: wires the raylib backend in through the one composition root (GameHost, the headless host, takes only its decoder).
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
 {
@@ -62,14 +62,6 @@ catch (LaunchFailure e)
 
 using var heldFolder = folderLock;
 using var sessionLog = Exit.OpenSessionLog(options);
-var world = new World(new WorldOptions
-{
-    Clock = new RealClock(),
-    Paths = AppPaths.Discover(dataFolder, options.AssetsDir),
-});
-world.Logs.Echo = sessionLog;
-world.SetService<IMediaDecoder>(RaylibMediaDecoder.Instance);
-
 using var window = RaylibWindow.Open(new WindowOptions
 {
     Width = options.WindowWidth,
@@ -81,22 +73,30 @@ using var window = RaylibWindow.Open(new WindowOptions
 });
 // The sound card when there is one; otherwise a silent device that keeps the same clock.
 var card = RaylibAudioDevice.TryOpen();
-if (card == null)
-{
-    Log.Warning("No sound card: playing silently");
-}
-
 using IAudioDevice device = (IAudioDevice?)card ?? new VirtualAudioDevice();
-AudioSystem.Install(world, device);
-GameInput.For(world).SetSource(new RaylibInputSource());
+World world;
 try
 {
-    GameComposition.Boot(world, options, new XdgUrlOpener());
+    world = GameComposition.Create(new GameBackends
+    {
+        Clock = new RealClock(),
+        Paths = AppPaths.Discover(dataFolder, options.AssetsDir),
+        Audio = device,
+        Input = new RaylibInputSource(),
+        Decoder = RaylibMediaDecoder.Instance,
+        UrlOpener = new XdgUrlOpener(),
+        LogEcho = sessionLog,
+    }, options);
 }
 catch (LaunchFailure e)
 {
     Console.Error.WriteLine("lanebeat: " + e.Message);
     return e.ExitCode;
+}
+
+if (card == null)
+{
+    Log.Warning("No sound card: playing silently");
 }
 
 signals.Attach(world);

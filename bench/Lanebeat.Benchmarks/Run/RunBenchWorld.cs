@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Lanebeat.Engine.Storage;
-using Lanebeat.Tests.Run;
 
 namespace Lanebeat.Benchmarks.Run;
 

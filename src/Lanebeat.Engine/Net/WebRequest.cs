@@ -17,8 +17,11 @@ public sealed class WebRequest : IRoutineWait, IDisposable
     private long received;
     private long expected = -1;
     private volatile bool finishedOnWorker;
+    private readonly ManualResetEventSlim workerDone = new(false);
     private volatile bool bodyReceived;
     private volatile bool aborted;
+    private double sentAt;
+    private bool timedOut;
 
     private WebRequest(World world, string url, WebRequestKind kind, string? fileType)
     {
@@ -35,7 +38,7 @@ public sealed class WebRequest : IRoutineWait, IDisposable
     /// <summary>Extension with the dot (".mp3"); guessed from the address when not given.</summary>
     public string? FileType { get; }
 
-    /// <summary>Seconds before the request gives up (0: never).</summary>
+    /// <summary>Seconds of the world's unscaled clock before the request gives up (0: never).</summary>
     public float Timeout { get; set; }
 
     /// <summary>Bytes a body may not exceed unless the caller says otherwise.</summary>
@@ -96,7 +99,7 @@ public sealed class WebRequest : IRoutineWait, IDisposable
     public Texture2D? Texture { get; private set; }
 
     /// <summary>The requests of <paramref name="world"/> sent and not yet done (main thread).</summary>
-    public static IReadOnlyList<WebRequest> UnderWay(World world) => world.GetOrAddService(static () => new Pending()).Requests;
+    public static IReadOnlyList<WebRequest> UnderWay(World world) => Pending.Of(world).Requests;
 
     public static WebRequest Get(string url) => new(World.Require(), url, WebRequestKind.Data, null);
 
@@ -113,12 +116,9 @@ public sealed class WebRequest : IRoutineWait, IDisposable
         }
 
         IsSent = true;
-        world.GetOrAddService(static () => new Pending()).Requests.Add(this);
+        Pending.Of(world).Requests.Add(this);
         cancel = new CancellationTokenSource();
-        if (Timeout > 0)
-        {
-            cancel.CancelAfter(TimeSpan.FromSeconds(Timeout));
-        }
+        sentAt = world.Time.UnscaledTimeAsDouble;
 
         var token = cancel.Token;
         var decoder = world.GetService<IMediaDecoder>() ?? WavOnlyDecoder.Instance;
@@ -184,6 +184,7 @@ public sealed class WebRequest : IRoutineWait, IDisposable
 
         finishedOnWorker = true;
         world.Post(() => Complete(outcome, error, clip, picture));
+        workerDone.Set();
     }
 
     private void Complete(WebFetch.Outcome outcome, string? error, AudioClip? clip, Texture2D? picture)
@@ -196,16 +197,47 @@ public sealed class WebRequest : IRoutineWait, IDisposable
         IsDone = true;
         cancel?.Dispose();
         cancel = null;
-        world.GetOrAddService(static () => new Pending()).Requests.Remove(this);
+        Pending.Of(world).Requests.Remove(this);
+    }
+
+    // Counted on the world's clock, as every other wait in the game: a host that steps time by hand sees the
+    // time-out at the same frame on every machine.
+    private void CheckTimeout(double now)
+    {
+        if (Timeout > 0 && !timedOut && now - sentAt >= Timeout)
+        {
+            timedOut = true;
+            cancel?.Cancel();
+        }
     }
 
     private sealed class Pending
     {
         public readonly List<WebRequest> Requests = [];
+
+        public static Pending Of(World world) => world.GetOrAddService(() =>
+        {
+            var pending = new Pending();
+            world.AddFrameSystem(w =>
+            {
+                var now = w.Time.UnscaledTimeAsDouble;
+                for (var i = pending.Requests.Count - 1; i >= 0; i--)
+                {
+                    pending.Requests[i].CheckTimeout(now);
+                }
+            });
+            return pending;
+        });
     }
 
     /// <summary>True once the worker is through: the result lands between the next two frames.</summary>
     public bool IsResultPending => finishedOnWorker && !IsDone;
+
+    /// <summary>
+    /// Blocks until the worker is through (the result then lands between the next two frames) or the limit
+    /// passes; answers whether it is through. For hosts that step time by hand and must not step past a read.
+    /// </summary>
+    public bool WaitForWorker(TimeSpan limit) => !IsSent || finishedOnWorker || workerDone.Wait(limit);
 
     private static string NameOf(string url)
     {

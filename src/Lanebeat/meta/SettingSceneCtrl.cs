@@ -1,3 +1,4 @@
+using Brasken.Utils;
 using ObserverPattern;
 
 namespace Lanebeat;
@@ -5,11 +6,6 @@ namespace Lanebeat;
 /// <summary>The settings screen as the start-up reaches it: the subject that announces a language change.</summary>
 public sealed class SettingSceneCtrl : Component
 {
-    private sealed class Slot
-    {
-        public ObseverSubject Value = new();
-    }
-
     /// <summary>
     /// The language-change subject, one for the class (per world): it exists before any settings screen, so the
     /// start-up's default language reaches the language items attached to it later in the same process.
@@ -17,9 +13,9 @@ public sealed class SettingSceneCtrl : Component
     public static ObseverSubject languageObsever
     {
         get => LanguageObseverOf(World.Require());
-        set => World.Require().GetOrAddService(static () => new Slot()).Value = value;
+        set => InstanceSlot<ObseverSubject>.Of(World.Require()).Value = value;
     }
 
     /// <summary>The language-change subject of <paramref name="world"/>, for callers that know their world.</summary>
-    public static ObseverSubject LanguageObseverOf(World world) => world.GetOrAddService(static () => new Slot()).Value;
+    public static ObseverSubject LanguageObseverOf(World world) => InstanceSlot<ObseverSubject>.Of(world).Value ??= new ObseverSubject();
 }

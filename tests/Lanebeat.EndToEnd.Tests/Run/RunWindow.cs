@@ -62,8 +62,14 @@ internal sealed class RunWindow : RunHarness
 
     public override void Dispose()
     {
-        World.Quit();
-        drawer.Dispose();
+        try
+        {
+            base.Dispose();
+        }
+        finally
+        {
+            drawer.Dispose();
+        }
     }
 }
 

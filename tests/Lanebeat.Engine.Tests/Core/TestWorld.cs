@@ -3,32 +3,31 @@ using Lanebeat.Engine.Timing;
 
 namespace Lanebeat.Tests.Core;
 
-/// <summary>A world on a manual clock that tests step by exact amounts.</summary>
-internal sealed class TestWorld
+/// <summary>A world on a manual clock that tests step by exact amounts; an error it logs fails the test.</summary>
+internal sealed class TestWorld : IDisposable
 {
     public TestWorld(int seed = 1)
     {
         Clock = new ManualClock();
         World = new World(new WorldOptions { Clock = Clock, RandomSeed = seed, PersistPreferences = false });
+        Driver = new WorldDriver(World, Clock);
     }
 
     public ManualClock Clock { get; }
 
     public World World { get; }
 
-    /// <summary>Advances the clock by <paramref name="dt"/> and runs one frame.</summary>
-    public void Frame(double dt = 1.0 / 60.0)
-    {
-        Clock.Advance(dt);
-        World.Step();
-    }
+    public WorldDriver Driver { get; }
 
-    public void Frames(int n, double dt = 1.0 / 60.0)
+    /// <summary>Advances the clock by <paramref name="dt"/> and runs one frame.</summary>
+    public void Frame(double dt = 1.0 / 60.0) => Driver.Step(1, dt);
+
+    public void Frames(int n, double dt = 1.0 / 60.0) => Driver.Step(n, dt);
+
+    public void Dispose()
     {
-        for (var i = 0; i < n; i++)
-        {
-            Frame(dt);
-        }
+        World.Quit();
+        Driver.Finish();
     }
 }
 

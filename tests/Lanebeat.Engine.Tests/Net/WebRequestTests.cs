@@ -12,6 +12,7 @@ public sealed class WebRequestTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("lanebeat-net-").FullName;
     private readonly ManualClock clock = new();
     private readonly World world;
+    private readonly WorldDriver driver;
 
     public WebRequestTests()
     {
@@ -22,29 +23,41 @@ public sealed class WebRequestTests : IDisposable
             PersistPreferences = false,
             Paths = new AppPaths(Path.Combine(folder, "data"), Path.Combine(folder, "assets")),
         });
+        // The servers here answer part by part as the test says: frames never wait for them.
+        driver = new WorldDriver(world, clock) { HeldBack = static _ => true };
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(folder, recursive: true);
+        driver.Finish();
+    }
 
     private static byte[] Bytes(int n, byte fill) => Enumerable.Repeat(fill, n).ToArray();
 
-    /// <summary>Steps frames (real waiting: the worker reads a socket) until the condition holds.</summary>
+    /// <summary>
+    /// Waits for the workers (they read sockets the test feeds part by part) until the condition holds or no
+    /// worker is still busy, then steps a frame to land what they sent; again until the condition holds. The real-time
+    /// bound is only a safety net: the frames themselves are counted on the manual clock.
+    /// </summary>
     private bool StepUntil(Func<bool> condition, int maxMilliseconds = 10000)
     {
         var deadline = Environment.TickCount64 + maxMilliseconds;
-        while (Environment.TickCount64 < deadline)
+        while (true)
         {
-            clock.Advance(1 / 60.0);
-            world.Step();
+            var left = (int)Math.Max(0, deadline - Environment.TickCount64);
+            SpinWait.SpinUntil(() => condition() || WebRequest.UnderWay(world).All(r => r.IsResultPending), left);
+            driver.Step();
             if (condition())
             {
                 return true;
             }
 
-            Thread.Sleep(2);
+            if (Environment.TickCount64 >= deadline)
+            {
+                return false;
+            }
         }
-
-        return false;
     }
 
     [Fact]
@@ -98,14 +111,25 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal("Request aborted", request.Error);
     }
 
-    [Fact]
-    public void TimeoutEndsAStalledRequestWithAnError()
+    // Counted on the world's clock: half a minute of frames stepped at once ends the request, long before half
+    // a minute of real time could.
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(30f)]
+    public void TimeoutEndsAStalledRequestOnTheWorldsClock(float timeout)
     {
         using var server = new LoopbackServer(_ => (200, "OK", [Bytes(10, 1), Bytes(10, 2)], true));
         var request = WebRequest.Get(server.Url("/stall"));
-        request.Timeout = 0.2f;
+        request.Timeout = timeout;
         request.Send();
-        Assert.True(StepUntil(() => request.IsDone));
+        Assert.True(StepUntil(() => request.DownloadedBytes >= 10));
+        driver.StepSeconds(timeout - 0.1);
+        Assert.False(request.IsDone);
+
+        driver.StepSeconds(0.1);
+        Assert.True(request.WaitForWorker(TimeSpan.FromSeconds(10)), "the time-out did not end the request");
+        driver.Step();
+        Assert.True(request.IsDone);
         Assert.Equal("Request timeout", request.Error);
     }
 

@@ -55,7 +55,7 @@ public class EffectsTests
     [Fact]
     public void Animator_plays_timelines_and_follows_parameters()
     {
-        var tw = new TestWorld();
+        using var tw = new TestWorld();
         var a = new SceneObject("Title").AddComponent<Animator>();
         float scale = 0, glow = 0;
         var finished = 0;
@@ -82,7 +82,7 @@ public class EffectsTests
     [Fact]
     public void Only_what_the_camera_can_see_is_collected_and_blended_meshes_come_far_first()
     {
-        var tw = new TestWorld();
+        using var tw = new TestWorld();
         var cam = new SceneObject("Cam").AddComponent<Camera>();
         cam.FarClip = 100;
         var box = MeshFactory.Box();
@@ -110,7 +110,7 @@ public class EffectsTests
     [Fact]
     public void World_to_screen_puts_the_view_centre_in_the_middle()
     {
-        var tw = new TestWorld();
+        using var tw = new TestWorld();
         var cam = new SceneObject("Cam").AddComponent<Camera>();
         cam.FieldOfView = 90;
         var (centre, ok) = cam.WorldToScreen(new Vector3(0, 0, 10), 800, 600);

@@ -11,7 +11,7 @@ public class SplineComponentTests
     [Fact]
     public void The_follower_carries_its_object_along_the_path_and_holds_at_the_end()
     {
-        var tw = new TestWorld();
+        using var tw = new TestWorld();
         var path = new SceneObject("TrackSpline").AddComponent<SplinePath>();
         path.Add(Vector3.Zero);
         path.Add(new Vector3(0, 0, 20));
@@ -39,7 +39,7 @@ public class SplineComponentTests
     [Fact]
     public void Generators_build_on_refresh_only_and_their_textures_join_across_sections()
     {
-        var tw = new TestWorld();
+        using var tw = new TestWorld();
         var path = new SceneObject("TrackSpline").AddComponent<SplinePath>();
         foreach (var cp in RandomPaths.Road(8, 21).ControlPoints) path.Add(cp.Position);
         var mat = new Material(ShaderKind.Lit) { MainTexture = new Texture2D(64, 128) };

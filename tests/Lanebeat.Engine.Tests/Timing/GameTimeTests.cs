@@ -9,7 +9,7 @@ public class GameTimeTests
     [Fact]
     public void ScaledAndUnscaledTimeSplitUnderTimeScale()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var time = t.World.Time;
         t.Frame(0.1);
         time.TimeScale = 0f;
@@ -27,7 +27,7 @@ public class GameTimeTests
     [Fact]
     public void AHitchRunsAtMostTheMaximumDeltaOfScaledTimeAndPhysics()
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var steps = 0;
         t.World.PhysicsStep += _ => steps++;
         t.Frame(5.0);
@@ -42,7 +42,7 @@ public class GameTimeTests
     [InlineData(0.05, 2)]
     public void PhysicsStepsAt50Hz(double dt, int expected)
     {
-        var t = new TestWorld();
+        using var t = new TestWorld();
         var steps = 0;
         t.World.PhysicsStep += w =>
         {

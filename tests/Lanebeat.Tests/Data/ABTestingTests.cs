@@ -161,7 +161,7 @@ public class ABTestingTests
         try
         {
             if (earlierVersion) File.WriteAllText(Path.Combine(folder, GameConst.FILE_NAME_LOCAL_CONFIG_MAIN), "{}");
-            using var host = GameHost.Start(dataFolder: folder);
+            using var host = TestHost.Start(dataFolder: folder);
             Assert.True(host.StepUntil(() => host.FindComponent<ABSongTesting>()?.gameConfigs != null, 15),
                 "the song test never got the tuning record; log:\n" + string.Join("\n", host.Logs.Texts().TakeLast(15)));
 

@@ -10,6 +10,18 @@ public class ProfileRulesTests
     }
 
     [Fact]
+    public void Spin_prices_read_the_worlds_tuning_without_a_game_manager()
+    {
+        using var w = Started();
+        w.World.MakeCurrent();
+        GameConfigs.Instance.BASE_DIAMON_REWARD_PER_SPIN = 300;
+        GameConfigs.Instance.EXP_REWARD_PER_SPIN = 7;
+        w.Data.gameData.totalSpinBallGacha = 2;
+        Assert.Equal((300 + 2 * 40, 500 + 2 * 7), (w.Profile.GetDiamonPerSpin(), w.Profile.GetExpPerSpin()));
+        Assert.Null(w.World.FindObjectOfType<MainGameManager>());
+    }
+
+    [Fact]
     public void Diamonds_never_go_below_zero_and_every_change_is_announced()
     {
         using var w = Started();

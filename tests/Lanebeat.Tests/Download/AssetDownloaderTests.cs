@@ -35,7 +35,6 @@ public sealed class AssetDownloaderTests
         for (var i = 0; i < 20_000 && !outcome.Ended; i++)
         {
             w.Step(0.02);
-            Thread.Sleep(1);
         }
         return outcome;
     }
@@ -105,7 +104,6 @@ public sealed class AssetDownloaderTests
         for (var i = 0; i < 20_000 && w.World.Logs.Texts().All(t => !t.StartsWith(prefix, StringComparison.Ordinal)); i++)
         {
             w.Step(0.02);
-            Thread.Sleep(1);
         }
 
         var expected = path == "500"
@@ -120,7 +118,6 @@ public sealed class AssetDownloaderTests
         for (var i = 0; i < 20_000 && w.World.Logs.Texts().All(t => !t.EndsWith(url, StringComparison.Ordinal) && !t.Contains(url + "\t", StringComparison.Ordinal)); i++)
         {
             w.Step(0.02);
-            Thread.Sleep(1);
         }
     }
 

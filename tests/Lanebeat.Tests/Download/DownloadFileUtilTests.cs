@@ -215,11 +215,7 @@ public sealed class DownloadFileUtilTests
 
         util.OnDownloadSongFile(server.BaseAddress + "ok/10", File, r => first.Add(r), null, 60f, 0);
         util.OnDownloadSongFile(server.BaseAddress + "ok/20", File, r => second.Add(r), null, 60f, 0);
-        for (var i = 0; i < 20_000 && second.Count < 2; i++)
-        {
-            w.Step();
-            Thread.Sleep(1);
-        }
+        w.Driver.StepUntil(() => second.Count >= 2, 60, "both answers");
 
         Assert.Empty(first);
         Assert.Equal(2, second.Count);
@@ -285,15 +281,8 @@ public sealed class DownloadFileUtilTests
         }
     }
 
-    private static void WaitUntilReceived(TestWorld w, DownloadProbe probe, int bytes)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while ((probe.Util.currentRequest?.DownloadedBytes ?? 0) < bytes)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the trickled byte never arrived");
-            Thread.Sleep(1);
-        }
-    }
+    private static void WaitUntilReceived(TestWorld w, DownloadProbe probe, int bytes) =>
+        w.Driver.WaitForWork(() => (probe.Util.currentRequest?.DownloadedBytes ?? 0) >= bytes, "the trickled byte");
 
     private static void WaitUntilReceived(DownloadFileUtil util, int bytes) =>
         Assert.True(

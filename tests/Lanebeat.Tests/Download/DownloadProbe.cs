@@ -31,10 +31,7 @@ internal sealed class DownloadProbe
         return this;
     }
 
-    /// <summary>
-    /// Runs 1/60 s frames until the result arrives. The short real pause per frame gives the
-    /// loopback socket time to deliver; no assertion depends on how long anything took.
-    /// </summary>
+    /// <summary>Runs 1/60 s frames until the result arrives; each frame waits for the reads under way.</summary>
     public DownloadProbe RunToResult(int maxFrames = 20_000) => RunToResult(null, "", maxFrames);
 
     /// <summary>
@@ -57,10 +54,6 @@ internal sealed class DownloadProbe
             }
 
             world.Step();
-            if (Results.Count == 0)
-            {
-                Thread.Sleep(1);
-            }
         }
         Assert.True(Results.Count > 0, "the downloader never called back");
         return this;

@@ -42,6 +42,11 @@ internal sealed class FaultServer : IDisposable
 
     public int Hits(string path) => hits.GetValueOrDefault(path);
 
+    /// <summary>A request to a path whose answer waits for the test (or never comes): frames do not wait for it.</summary>
+    public static bool HoldsBack(Lanebeat.Engine.Net.WebRequest request) =>
+        request.Url.StartsWith("http://127.0.0.1:", StringComparison.Ordinal)
+        && (request.Url.Contains("/stall", StringComparison.Ordinal) || request.Url.Contains("/trickle/", StringComparison.Ordinal) || request.Url.Contains("/steady/", StringComparison.Ordinal));
+
     /// <summary>Lets /trickle send that many more bytes (/steady that many more parts).</summary>
     public void Release(int bytes) => trickleGate.Release(bytes);
 

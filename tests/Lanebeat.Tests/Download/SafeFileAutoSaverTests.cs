@@ -72,6 +72,7 @@ public sealed class SafeFileAutoSaverTests
     public void ASaveThatKeepsFailingIsRetriedAtGrowingIntervalsLoggedOnceAndWrittenWhenTheDiskIsBack()
     {
         using var w = new TestWorld();
+        w.Driver.ExpectError("Exception SaveFile:");
         w.World.MakeCurrent();
         var host = DesktopHostActivityRunner.Install(NoUrlOpener.Instance).Activity;
         w.Step();
@@ -114,6 +115,7 @@ public sealed class SafeFileAutoSaverTests
     public void AFailedAutoSaveIsLoggedAndStaysParked()
     {
         using var w = new TestWorld();
+        w.Driver.ExpectError("Exception AutoSaveSafeFile:");
         var blocker = Path.Combine(w.Data, "blocker");
         File.WriteAllText(blocker, "a file where a folder should be");
         var target = Path.Combine(blocker, "x.bin");

@@ -102,19 +102,20 @@ public sealed class SongDownloadRunTests : IDisposable
     private sealed class Launch : IDisposable
     {
         private readonly ManualClock clock = new();
-        private double seconds;
+        private readonly WorldDriver driver;
 
         public Launch(string writableFolder, string assets)
         {
-            World = new World(new WorldOptions { Clock = clock, Paths = new AppPaths(writableFolder, assets), PersistPreferences = false });
-            World.MakeCurrent();
-            AudioSystem.Install(World, new VirtualAudioDevice());
-            World.SetService<IMediaDecoder>(new RaylibMediaDecoder());
-            LanebeatScenes.Register(World);
-            DesktopHostActivityRunner.Install(NoUrlOpener.Instance);
-            PlayerDataService.Instance.Init();
-            PlayerDataService.Instance.GetPlayerData()!.gameData.totalGamePlay = 1;
-            World.LoadScene(HomeScene.Name);
+            World = GameComposition.Create(new GameBackends
+            {
+                Clock = clock,
+                Paths = new AppPaths(writableFolder, assets),
+                Audio = new VirtualAudioDevice(),
+                Input = new Lanebeat.Engine.Input.ScriptedInputSource(),
+                Decoder = new RaylibMediaDecoder(),
+                PersistPreferences = false,
+            }, RunHarness.Launch(new RunOptions()), p => p.gameData.totalGamePlay = 1);
+            driver = new WorldDriver(World, clock);
         }
 
         public World World { get; }
@@ -124,7 +125,7 @@ public sealed class SongDownloadRunTests : IDisposable
         public void StartSong(int songId, string serverBase, Action<ConfigSongItem>? change = null)
         {
             StepUntil(() => World.FindObjectOfType<InitializeSceneCtrl>() is null or { IsCompleted: true }
-                && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 60, "the start-up");
+                && World.FindObjectOfType<MainGameManager>() is { currentSceneName: SceneNameConst.PLAY_SCENE }, 60, "the start-up");
             MainGameManager.Instance.configPath.server = [serverBase, serverBase];
             change?.Invoke(ConfigManager.Instance.configSongData!.GetSongDataById(songId)!);
             PlayerDataService.Instance.SetSong(songId);
@@ -132,25 +133,12 @@ public sealed class SongDownloadRunTests : IDisposable
             StepUntil(() => InfiniteTrack.instance is { } t && t.Controller is { IsPlaying: true } && t.curAudioSr != null, 90, "the run start");
         }
 
-        private void StepUntil(Func<bool> condition, double maxSeconds, string what)
-        {
-            var end = seconds + maxSeconds;
-            while (!condition())
-            {
-                if (seconds > end)
-                {
-                    var tail = string.Join("\n", World.Logs.Texts().TakeLast(25));
-                    throw new TimeoutException($"{what} did not happen within {maxSeconds} s; log:\n{tail}");
-                }
-                // Files are fetched and decoded on worker threads in real time: while they load, each frame
-                // takes its own length, so a busy machine does not run the download time-outs out early.
-                Thread.Sleep(GameHost.FilesLoading(World) ? 16 : 1);
-                clock.Advance(1.0 / 60);
-                World.Step();
-                seconds += 1.0 / 60;
-            }
-        }
+        private void StepUntil(Func<bool> condition, double maxSeconds, string what) => driver.StepUntil(condition, maxSeconds, what);
 
-        public void Dispose() => World.Quit();
+        public void Dispose()
+        {
+            World.Quit();
+            driver.Finish();
+        }
     }
 }

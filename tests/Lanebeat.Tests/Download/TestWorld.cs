@@ -21,7 +21,10 @@ internal sealed class TestWorld : IDisposable
             Paths = new AppPaths(Path.Combine(Folder, "data"), Path.Combine(Folder, "assets")),
             PersistPreferences = false,
         });
+        Driver = new WorldDriver(World, Clock) { HeldBack = FaultServer.HoldsBack };
     }
+
+    public WorldDriver Driver { get; }
 
     public string Folder { get; }
 
@@ -32,19 +35,9 @@ internal sealed class TestWorld : IDisposable
     public string Data => World.Paths.WritableFolder;
 
     /// <summary>Runs frames of the given length until the total has passed.</summary>
-    public void Run(double seconds, double frame = 1.0 / 60)
-    {
-        for (var t = 0.0; t < seconds - 1e-9; t += frame)
-        {
-            Step(frame);
-        }
-    }
+    public void Run(double seconds, double frame = 1.0 / 60) => Driver.Step(WorldDriver.FramesCovering(seconds, frame), frame);
 
-    public void Step(double frame = 1.0 / 60)
-    {
-        Clock.Advance(frame);
-        World.Step();
-    }
+    public void Step(double frame = 1.0 / 60) => Driver.Step(1, frame);
 
     public void Dispose()
     {
@@ -53,5 +46,7 @@ internal sealed class TestWorld : IDisposable
         {
             Directory.Delete(Folder, recursive: true);
         }
+
+        Driver.Finish();
     }
 }

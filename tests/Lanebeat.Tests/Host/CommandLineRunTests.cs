@@ -11,7 +11,7 @@ public sealed class CommandLineRunTests
     private static GameHost Start(params string[] args)
     {
         var options = LaunchOptions.Parse(["--headless", .. args], out var error) ?? throw new ArgumentException(error);
-        return GameHost.Start(options);
+        return TestHost.Start(options);
     }
 
     private static void Until(GameHost host, Func<bool> condition, double seconds, string what) =>
@@ -147,6 +147,7 @@ public sealed class CommandLineRunTests
     public void An_unknown_song_ends_the_process_with_the_reason()
     {
         using var host = Start("--song", "99");
+        host.Driver().ExpectError("No song with ID 99 in the song table");
         Until(host, () => host.World.QuitRequested, 10, "the quit");
         Assert.Contains("no song with ID 99", host.RunOptions.EntryError);
         Assert.True(host.LogContains("No song with ID 99 in the song table"));

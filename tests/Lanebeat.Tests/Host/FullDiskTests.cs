@@ -21,7 +21,8 @@ public sealed class FullDiskTests
         using var disk = new SmallDisk(256);
         var data = Path.Combine(disk.Folder, "Lanebeat");
         var profile = Path.Combine(data, GameConst.USER_DATA_PROFILE);
-        using var host = GameHost.Start(dataFolder: data);
+        using var host = TestHost.Start(dataFolder: data);
+        host.Driver().ExpectError("Preferences could not be written").ExpectError("Exception SaveFile:");
         Assert.True(host.StepUntil(() => host.FindComponent<PlayScreenCtrl>() != null, 20), "the start-up");
         var activity = host.FindComponent<DesktopHostActivityRunner>()!.Activity;
         PlayerDataService.Instance.AddDiamond(4321, true);
@@ -58,7 +59,8 @@ public sealed class FullDiskTests
         var data = Directory.CreateTempSubdirectory("lanebeat-readonly-").FullName;
         try
         {
-            using var host = GameHost.Start(dataFolder: data);
+            using var host = TestHost.Start(dataFolder: data);
+            host.Driver().ExpectError("Preferences could not be written").ExpectError("Exception SaveFile:");
             Assert.True(host.StepUntil(() => host.FindComponent<PlayScreenCtrl>() != null, 20), "the start-up");
             var activity = host.FindComponent<DesktopHostActivityRunner>()!.Activity;
             using (new ReadOnlyFolder(data))

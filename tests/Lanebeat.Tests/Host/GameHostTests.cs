@@ -10,10 +10,9 @@ public class GameHostTests
     [Fact]
     public void BootsTheHomeSceneWithTheStartUpScreenAndStepsExactTime()
     {
-        using var host = GameHost.Start();
+        using var host = TestHost.Start();
         Assert.Equal("SceneManager", host.World.ActiveScene.Name);
         Assert.NotNull(host.FindComponent<DesktopHostActivityRunner>());
-        host.PaceLoading = false;
         // The home scene's objects start in the second frame; the manager opens the start-up screen then.
         host.StepFrames(1);
         Assert.NotNull(host.Find("MainGameManager/HomeCanvas/MainSizeScreen/InitializeScene"));
@@ -26,7 +25,7 @@ public class GameHostTests
     [Fact]
     public void TapsReachTheGameInputInTheNextFrame()
     {
-        using var host = GameHost.Start();
+        using var host = TestHost.Start();
         var input = GameInput.For(host.World);
         host.Tap();
         Assert.False(input.TapBegan);
@@ -40,7 +39,7 @@ public class GameHostTests
     public void OfflineAndLanguageOverridesReachTheDeviceFacts()
     {
         var options = LaunchOptions.Parse(["--headless", "--offline", "--language", "Japanese"], out _)!;
-        using var host = GameHost.Start(options);
+        using var host = TestHost.Start(options);
         var facts = EngineDeviceFacts.For(host.World);
         Assert.False(facts.IsNetworkReachable);
         Assert.Equal("Japanese", facts.Language);
@@ -51,7 +50,7 @@ public class GameHostTests
     {
         string folder;
         string prefs;
-        using (var host = GameHost.Start())
+        using (var host = TestHost.Start())
         {
             folder = host.DataFolder;
             host.World.Preferences.SetInt("RATEUS", 1);
@@ -64,12 +63,12 @@ public class GameHostTests
         var kept = Directory.CreateTempSubdirectory("lanebeat-kept-").FullName;
         try
         {
-            using (var host = GameHost.Start(dataFolder: kept))
+            using (var host = TestHost.Start(dataFolder: kept))
             {
                 host.World.Preferences.SetInt("RATEUS", 2);
             }
 
-            using var again = GameHost.Start(dataFolder: kept);
+            using var again = TestHost.Start(dataFolder: kept);
             Assert.Equal(2, again.World.Preferences.GetInt("RATEUS"));
         }
         finally
@@ -81,7 +80,7 @@ public class GameHostTests
     [Fact]
     public void PressButtonOnlyClicksLiveInteractableButtons()
     {
-        using var host = GameHost.Start();
+        using var host = TestHost.Start();
         var clicks = 0;
         host.World.MakeCurrent();
         var canvas = new SceneObject("TestCanvas");
@@ -103,7 +102,7 @@ public class GameHostTests
         var results = new string[4];
         Parallel.For(0, 4, i =>
         {
-            using var host = GameHost.Start();
+            using var host = TestHost.Start();
             host.World.Preferences.SetString("who", "host" + i);
             host.StepFrames(10);
             results[i] = host.World.Preferences.GetString("who");
@@ -118,10 +117,10 @@ public class GameHostTests
         try
         {
             var options = LaunchOptions.Parse(["--headless", "--data-dir", folder], out _)!;
-            using (var first = GameHost.Start(options))
+            using (var first = TestHost.Start(options))
             {
                 first.World.Preferences.SetInt("RATEUS", 7);
-                var refused = Assert.Throws<LaunchFailure>(() => GameHost.Start(options));
+                var refused = Assert.Throws<LaunchFailure>(() => TestHost.Start(options));
                 Assert.Equal(4, refused.ExitCode);
                 Assert.Contains(folder, refused.Message);
                 Assert.Contains("--data-dir", refused.Message);
@@ -130,7 +129,7 @@ public class GameHostTests
             }
 
             // Once the first is gone the folder is free again, with what the first saved.
-            using var next = GameHost.Start(options);
+            using var next = TestHost.Start(options);
             Assert.Equal(7, next.World.Preferences.GetInt("RATEUS"));
         }
         finally
@@ -149,7 +148,7 @@ public class GameHostTests
         {
             File.WriteAllText(Path.Combine(folder, "file"), "x");
             var options = LaunchOptions.Parse(["--headless"], out _)!;
-            var failure = Assert.Throws<LaunchFailure>(() => GameHost.Start(options, dataFolder: name.Length == 0 ? "" : Path.Combine(folder, name)));
+            var failure = Assert.Throws<LaunchFailure>(() => TestHost.Start(options, dataFolder: name.Length == 0 ? "" : Path.Combine(folder, name)));
             Assert.Equal(2, failure.ExitCode);
         }
         finally

@@ -26,7 +26,7 @@ public sealed class StartupRecoveryTests : IDisposable
     {
         File.WriteAllText(ProfilePath, json);
 
-        using var host = GameHost.Start(dataFolder: folder);
+        using var host = TestHost.Start(dataFolder: folder);
         UntilPlayScreen(host);
 
         var profile = RunData.Profile;
@@ -44,7 +44,9 @@ public sealed class StartupRecoveryTests : IDisposable
 
         using (new ReadOnlyFolder(folder))
         {
-            using var host = GameHost.Start(dataFolder: folder);
+            using var host = TestHost.Start(dataFolder: folder);
+            // The damaged profile is said, and so is every save the folder refuses.
+            host.Driver().ExpectError("CAN NOT PARSE PROFILE DATA FROM LOCAL").ExpectError("Preferences could not be written").ExpectError("Exception SaveFile:");
             UntilPlayScreen(host);
 
             Assert.Equal((1, 0), (RunData.Profile.level, RunData.Profile.diamond));

@@ -39,17 +39,27 @@ public sealed class StartupSequenceTests
             Directory.CreateSymbolicLink(Path.Combine(Packaged, "files", "songs"), Path.Combine(assets, "files", "songs"));
             files?.Invoke(Packaged);
 
-            World = new World(new WorldOptions { Clock = Clock, Paths = AppPaths.ForTemporaryData(Packaged), PersistPreferences = false });
-            World.MakeCurrent();
-            AudioSystem.Install(World, new VirtualAudioDevice());
-            World.SetService<IMediaDecoder>(new RaylibMediaDecoder());
-            if (options != null) World.SetService(options);
-            LanebeatScenes.Register(World);
-            PlayerDataService.Instance.Init();
-            before?.Invoke(World);
-            Host = DesktopHostActivityRunner.Install(NoUrlOpener.Instance).Activity;
-            World.LoadScene(HomeScene.Name);
+            World = GameComposition.Create(new GameBackends
+            {
+                Clock = Clock,
+                Paths = AppPaths.ForTemporaryData(Packaged),
+                Audio = new VirtualAudioDevice(),
+                Input = new Lanebeat.Engine.Input.ScriptedInputSource(),
+                Decoder = new RaylibMediaDecoder(),
+                PersistPreferences = false,
+                // Before the host activity, which reads its own preferences when it is installed.
+                Attach = w =>
+                {
+                    PlayerDataService.Instance.Init();
+                    before?.Invoke(w);
+                },
+            }, RunHarness.Launch(options ?? new RunOptions()));
+            Host = World.FindObjectOfType<DesktopHostActivityRunner>()!.Activity;
+            Driver = new WorldDriver(World, Clock);
         }
+
+        /// <summary>Steps the frames; each waits for the packaged files under way.</summary>
+        public WorldDriver Driver { get; }
 
         private static void CopyFolder(string from, string to)
         {
@@ -59,8 +69,7 @@ public sealed class StartupSequenceTests
 
         public void Step()
         {
-            Clock.Advance(1.0 / 60);
-            World.Step();
+            Driver.Step();
             Ctrl ??= World.FindObjectOfType<InitializeSceneCtrl>();
         }
 
@@ -68,14 +77,12 @@ public sealed class StartupSequenceTests
 
         public bool Completed => Ctrl is { IsCompleted: true };
 
-        /// <summary>Steps until the chain completes or stops at a failure (downloads of packaged files take real time).</summary>
+        /// <summary>Steps until the chain completes or stops at a failure, within the given seconds of game clock.</summary>
         public void Settle(double seconds = 10)
         {
-            var end = DateTime.UtcNow.AddSeconds(seconds);
             while (!Completed && !Failed)
             {
-                Assert.True(DateTime.UtcNow < end, "the start-up neither completed nor failed; log:\n" + string.Join("\n", World.Logs.Texts().TakeLast(15)));
-                Thread.Sleep(2);
+                if (Driver.Seconds > seconds) throw new TimeoutException("the start-up neither completed nor failed; log:\n" + Driver.LogTail(15));
                 Step();
             }
         }
@@ -93,6 +100,8 @@ public sealed class StartupSequenceTests
             {
                 // A file still open by a worker of the quit world: the temporary folder is cleaned by the system.
             }
+
+            Driver.Finish();
         }
     }
 
@@ -258,6 +267,7 @@ public sealed class StartupSequenceTests
                 SettingSceneCtrl.languageObsever.Attach(observer);
             }
         });
+        s.Driver.ExpectError($"Start-up step {step} failed: System.InvalidOperationException: a ");
         s.Settle();
 
         Assert.True(s.Failed, "the retry button shows");
@@ -323,12 +333,10 @@ public sealed class StartupSequenceTests
         var frame = ctrl.progressBar!.SizeDelta.X;
         var fill = ctrl.progressBarValue!.RectTransform;
         var steps = new List<(int step, float value, float width)>();
-        var end = DateTime.UtcNow.AddSeconds(10);
         while (!ctrl.IsCompleted || fill.SizeDelta.X < frame)
         {
-            Assert.True(DateTime.UtcNow < end, "the start-up did not end with a full bar");
+            Assert.True(s.Driver.Seconds < 10, "the start-up did not end with a full bar");
             steps.Add((ctrl.currentStep, ctrl.lastValueProgressValue, fill.SizeDelta.X));
-            Thread.Sleep(2);
             s.Step();
         }
 

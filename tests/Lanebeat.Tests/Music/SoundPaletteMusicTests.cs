@@ -16,24 +16,14 @@ public sealed class SoundPaletteMusicTests
         if (cache == Cache.Valid) File.Copy(Path.Combine(RunWorld.RepoRoot(), "server-content", "songs", "03.mp3"), cached);
         if (cache == Cache.Corrupt) File.WriteAllBytes(cached, Enumerable.Range(0, 4000).Select(i => (byte)(i * 31)).ToArray());
         Wait(run, () => run.Find<InitializeSceneCtrl>() is null or { IsCompleted: true }
-            && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 60, "the start-up");
+            && run.Find<MainGameManager>() is { currentSceneName: SceneNameConst.PLAY_SCENE }, 60, "the start-up");
         PlayerDataService.Instance.SetSong(songId);
         return run;
     }
 
-    // The downloader reads and decodes on worker threads in real time, under a time-out on the game clock:
-    // while a fetch is under way each frame takes its own length, so a busy machine cannot run it out early.
-    private static void Wait(RunWorld run, Func<bool> condition, double seconds, string what)
-    {
-        var end = run.Seconds + seconds;
-        while (!condition())
-        {
-            Assert.True(run.Seconds < end, what + " did not happen");
-            var fetching = DownloadFileUtil.Instance.currentRequest is { IsDone: false } || GameHost.FilesLoading(run.World);
-            Thread.Sleep(fetching ? 16 : 2);
-            run.Step();
-        }
-    }
+    // The downloader reads and decodes on worker threads under a time-out on the game clock: the driver's
+    // frames wait for each fetch under way, so a busy machine cannot run it out early.
+    private static void Wait(RunWorld run, Func<bool> condition, double seconds, string what) => run.StepUntil(condition, seconds, what);
 
     private static int PathLogs(RunWorld run) => run.World.Logs.Texts().Count(t => t.StartsWith("path: ", StringComparison.Ordinal));
 

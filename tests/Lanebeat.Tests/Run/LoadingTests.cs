@@ -91,7 +91,7 @@ public sealed class LoadingTests : IDisposable
         run = new RunWorld(new RunOptions(), p => p.gameData.totalGamePlay = 1);
         World.Preferences.SetInt("OPTION_MUSIC", music);
         Wait(() => run.Find<InitializeSceneCtrl>() is null or { IsCompleted: true }
-            && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 60, "the start-up");
+            && run.Find<MainGameManager>() is { currentSceneName: SceneNameConst.PLAY_SCENE }, 60, "the start-up");
         Directory.CreateDirectory(World.Paths.WritableFolder);
         MainGameManager.Instance.configPath.server = [server.BaseAddress.ToString(), server.BaseAddress.ToString()];
     }
@@ -110,32 +110,20 @@ public sealed class LoadingTests : IDisposable
     private string? stallingServer;
 
     /// <summary>
-    /// Steps frames until the condition holds. Files are read on worker threads in real time while the
-    /// downloader's time-outs run on the game clock: unless a test stalls a fetch on purpose, a frame does not
-    /// start before the fetch under way is read and decoded (or 10 s pass), so a busy machine cannot run a
-    /// time-out out and make the downloader ask again.
+    /// Steps frames until the condition holds. Unless a test stalls a fetch on purpose, a frame does not start
+    /// before the fetches under way are read and decoded, so a busy machine cannot run a time-out out on the
+    /// game clock and make the downloader ask again.
     /// </summary>
     private void Wait(Func<bool> condition, double seconds, string what, Action? everyFrame = null)
     {
-        var end = run!.Seconds + seconds;
-        while (!condition())
+        run!.Driver.HeldBack = fetch => stallingServer != null && fetch.Url.StartsWith(stallingServer, StringComparison.Ordinal);
+        var first = true;
+        run.Driver.StepUntil(() =>
         {
-            if (run.Seconds > end)
-            {
-                throw new TimeoutException(what + " did not happen; log:\n" + string.Join("\n", World.Logs.Texts().TakeLast(20)));
-            }
-            foreach (var fetch in Lanebeat.Engine.Net.WebRequest.UnderWay(World))
-            {
-                if (stallingServer == null || !fetch.Url.StartsWith(stallingServer, StringComparison.Ordinal))
-                {
-                    SpinWait.SpinUntil(() => fetch.IsResultPending, TimeSpan.FromSeconds(10));
-                }
-            }
-            // What the stalling server sends comes in real time; its tests count on the game clock running ahead.
-            if (stallingServer != null) Thread.Sleep(2);
-            run.Step();
-            everyFrame?.Invoke();
-        }
+            if (!first) everyFrame?.Invoke();
+            first = false;
+            return condition();
+        }, seconds, what);
     }
 
     private bool RetryShown => Loader.btnRetry!.ActiveSelf;
@@ -181,6 +169,8 @@ public sealed class LoadingTests : IDisposable
         if (fault == Fault.CachedNotesCorrupt) File.WriteAllBytes(Cached("3_03.mid"), Garbage(3000));
         if (fault == Fault.CachedNotesEmpty) File.WriteAllBytes(Cached("3_03.mid"), []);
 
+        // Note content that makes no notes is logged as an error of the note reader.
+        run!.Driver.ExpectError("Error load midi data from binaryNoteData: ERROR:");
         Open(ServerSong);
         WaitStopped();
 
@@ -240,6 +230,7 @@ public sealed class LoadingTests : IDisposable
     public void Audio_that_ends_long_before_its_notes_is_dropped_and_fetched_again_on_retry(bool cached)
     {
         Boot();
+        run!.Driver.ExpectError("Song audio ends at ");
         Online(true);
         if (cached) File.WriteAllBytes(Cached("3_03.mp3"), HalfTheSong());
         else File.WriteAllBytes(ServerFile(Mp3), HalfTheSong());
@@ -360,6 +351,7 @@ public sealed class LoadingTests : IDisposable
         Online(false);
         Open(0);
         // A road without its path throws inside the building routine, before the road stands.
+        run!.Driver.ExpectError("on InfiniteTrack (InfiniteTrack): System.NullReferenceException").ExpectError("Loading step 2 failed: ");
         var track = run!.Find<InfiniteTrack>() ?? throw new InvalidOperationException("no track");
         var path = track.TrackSpline;
         track.TrackSpline = null!;
@@ -449,7 +441,8 @@ public sealed class LoadingTests : IDisposable
         stallingServer = slow.BaseAddress;
         MainGameManager.Instance.configPath.server = [slow.BaseAddress + "trickle/64/", slow.BaseAddress + "trickle/64/"];
         Open(ServerSong);
-        Wait(() => slow.Hits("/trickle/64" + Mp3) == 1, 10, "the audio request");
+        Wait(() => Lanebeat.Engine.Net.WebRequest.UnderWay(World).Any(r => r.Url.StartsWith(slow.BaseAddress, StringComparison.Ordinal)), 10, "the audio request");
+        run!.Driver.WaitForWork(() => slow.Hits("/trickle/64" + Mp3) == 1, "the audio request at the server");
         Loader.OnBackClicked();
         Wait(() => run!.Find<LoadingGamePlayCtrl>() == null && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 30, "the way home");
 
@@ -458,7 +451,12 @@ public sealed class LoadingTests : IDisposable
         Wait(() => StepEvents("Final") == 1, 30, "the set-up of the packaged song");
         // The old request fails now, with all its retries, while the new screen waits for its obstacles.
         slow.Release(4 * 64);
-        Wait(() => slow.TrickleSent == 4 * 64 && slow.Hits("/trickle/64" + Mp3) == 4, 10, "the old request's last attempt");
+        // Released: from now on its answers come, and the frames wait for them.
+        stallingServer = null;
+        Wait(() => slow.Hits("/trickle/64" + Mp3) == 4 && !Lanebeat.Engine.Net.WebRequest.UnderWay(World).Any(r => r.Url.StartsWith(slow.BaseAddress, StringComparison.Ordinal)),
+            10, "the old request's last attempt");
+        // The server counts what it sent just after sending it.
+        run!.Driver.WaitForWork(() => slow.TrickleSent == 4 * 64, "the server's count of the trickled bytes");
         run!.StepSeconds(0.5);
 
         Assert.False(next.btnRetry!.ActiveSelf);

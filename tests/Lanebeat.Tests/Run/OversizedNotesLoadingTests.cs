@@ -25,8 +25,9 @@ public sealed class OversizedNotesLoadingTests : IDisposable
     [InlineData(Content.TooManyNotes, "ERROR:Note content holds more than 20000 notes")]
     public void Note_content_beyond_any_song_stops_the_loading_with_the_note_error_and_the_retry(Content content, string error)
     {
+        run.Driver.ExpectError("Error load midi data from binaryNoteData: ERROR:");
         run.StepUntil(() => run.Find<InitializeSceneCtrl>() is null or { IsCompleted: true }
-            && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 60, "the start-up");
+            && run.Find<MainGameManager>() is { currentSceneName: SceneNameConst.PLAY_SCENE }, 60, "the start-up");
         EngineDevice.For(run.World).ReachabilityOverride = false;
         // The song's audio and its note content are in the cache, so nothing is fetched.
         Directory.CreateDirectory(run.World.Paths.WritableFolder);

@@ -50,7 +50,11 @@ internal sealed class RulesWorld : IDisposable
         localization.SetConfigString(table);
         localization.SetLanguage(UnitLocalization.Language.English);
         Root = Canvas.Create("RulesCanvas").Transform;
+        Driver = new WorldDriver(World, Clock, Frame);
     }
+
+    /// <summary>Steps the frames; a test that provokes errors says so here.</summary>
+    public WorldDriver Driver { get; }
 
     public World World { get; }
 
@@ -58,7 +62,7 @@ internal sealed class RulesWorld : IDisposable
 
     public Transform Root { get; }
 
-    public double Seconds { get; private set; }
+    public double Seconds => Driver.Seconds;
 
     public PlayerDataModel Profile => PlayerDataService.Instance.GetPlayerData()!;
 
@@ -78,17 +82,9 @@ internal sealed class RulesWorld : IDisposable
         }
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++)
-        {
-            Clock.Advance(Frame);
-            World.Step();
-            Seconds += Frame;
-        }
-    }
+    public void Step(int frames = 1) => Driver.Step(frames);
 
-    public void StepSeconds(double seconds) => Step((int)Math.Round(seconds / Frame));
+    public void StepSeconds(double seconds) => Driver.StepSeconds(seconds);
 
     /// <summary>The analytics events logged so far, by name.</summary>
     public List<string> Events() => AnalycticService.Sink.Events.Select(e => e.eventName).ToList();
@@ -99,5 +95,6 @@ internal sealed class RulesWorld : IDisposable
     {
         World.Quit();
         try { folder.Delete(true); } catch (IOException) { }
+        Driver.Finish();
     }
 }

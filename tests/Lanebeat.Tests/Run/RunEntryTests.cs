@@ -12,8 +12,9 @@ public sealed class RunEntryTests
     public void Every_frame_until_the_run_loads_is_covered_by_a_screen(bool direct, int totalGamePlay)
     {
         using var run = new RunWorld(direct ? new RunOptions { SongId = 0 } : new RunOptions(), p => p.gameData.totalGamePlay = totalGamePlay);
+        // The manager is read once the home scene has made it (asking for it earlier would make a stray one).
         run.StepUntil(() => run.Find<InitializeSceneCtrl>() is null or { IsCompleted: true }
-            && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE, 30, "the start-up");
+            && run.Find<MainGameManager>()?.currentSceneName == SceneNameConst.PLAY_SCENE, 30, "the start-up");
         if (!direct)
         {
             run.StepUntil(() => run.Find<PlayScreenCtrl>() != null, 5, "the Play screen");

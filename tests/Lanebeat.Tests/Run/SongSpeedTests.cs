@@ -57,6 +57,7 @@ public sealed class SongSpeedTests
     {
         // A row made in code skips the table's check: the road still refuses a speed it was not built for.
         using var t = new TrackWorld(velocity).Build();
+        t.W.Driver.ExpectError("is outside 1..250 units/s; the road is built for");
         t.Road(2.5f, 30f);
         var track = t.Track;
         var usual = ConfigSongItem.DefaultVelocity * ABTestingManager.DEFAULT_SPEED;

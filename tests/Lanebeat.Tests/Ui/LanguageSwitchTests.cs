@@ -52,6 +52,8 @@ public sealed class LanguageSwitchTests
     public void Every_visible_text_takes_the_new_language_and_its_font(Lang language, FontRole displayRole)
     {
         using var w = new RulesWorld();
+        // The layers switched on by hand report to the advertising bridge, which has no host in this world.
+        w.Driver.ExpectError("Activity currentActivity not Exists!!");
         var table = ShippedTable();
         var localization = UnitLocalization.Instance;
         localization.SetConfigString(table);

@@ -1,3 +1,4 @@
+using Brasken.Utils;
 using Lanebeat.Engine.Core;
 using Lanebeat.Engine.Diagnostics;
 
@@ -9,11 +10,6 @@ public class ABSongTesting : Component
     public const string IS_VALID_USER_KEY = "is_valid_user_key_for_absongtesting";
     public const string RANDOM_SONG_INDEX_KEY = GameConst.RANDOMED_SONG_INDEX_KEY;
 
-    private sealed class Slot
-    {
-        public ABSongTesting? Value;
-    }
-
     public bool isValidUser;
     public GameConfigs? gameConfigs;
 
@@ -23,8 +19,8 @@ public class ABSongTesting : Component
         get
         {
             var world = World.Require();
-            var slot = world.GetOrAddService(static () => new Slot());
-            if (!slot.Value.IsAlive())
+            var slot = InstanceSlot<ABSongTesting>.Of(world);
+            if (slot.Live == null)
             {
                 var holder = new SceneObject(world, "[@" + nameof(ABSongTesting) + "]");
                 slot.Value = holder.AddComponent<ABSongTesting>();
@@ -35,7 +31,7 @@ public class ABSongTesting : Component
 
     protected override void Awake()
     {
-        World.GetOrAddService(static () => new Slot()).Value = this;
+        InstanceSlot<ABSongTesting>.Of(World).Value = this;
         CheckIsValidUser();
     }
 

@@ -1,3 +1,4 @@
+using Brasken.Utils;
 using Lanebeat.Engine.Core;
 using Lanebeat.Engine.Diagnostics;
 
@@ -10,27 +11,18 @@ public class ABTestingManager : Component
     public const string RANDOM_SPEED_INDEX_KEY = "random_speed_index_key";
     public const int DEFAULT_SPEED = 80;
 
-    private sealed class Slot
-    {
-        public ABTestingManager? Value;
-    }
-
     public bool isValidUser;
     public GameConfigs? gameConfigs;
 
     public static ABTestingManager? instance
     {
-        get
-        {
-            var slot = World.Current?.GetService<Slot>();
-            return slot?.Value.IsAlive() == true ? slot.Value : null;
-        }
+        get => InstanceSlot<ABTestingManager>.Find(World.Current)?.Live;
     }
 
     protected override void Awake()
     {
-        var slot = World.GetOrAddService(static () => new Slot());
-        if (!slot.Value.IsAlive())
+        var slot = InstanceSlot<ABTestingManager>.Of(World);
+        if (slot.Live == null)
         {
             slot.Value = this;
         }

@@ -311,13 +311,13 @@ public partial class PlayerDataService : Singleton<PlayerDataService>
 
     public int GetDiamonPerSpin()
     {
-        var config = MainGameManager.Instance.mainGameConfigs;
+        var config = GameConfigs.Instance;
         return ProfileCounts.Add(config.BASE_DIAMON_REWARD_PER_SPIN, ProfileCounts.Multiply(config.DIAMON_REWARD_PER_SPIN, SpinsSoFar()));
     }
 
     public int GetExpPerSpin()
     {
-        var config = MainGameManager.Instance.mainGameConfigs;
+        var config = GameConfigs.Instance;
         return ProfileCounts.Add(config.BASE_EXP_REWARD_PER_SPIN, ProfileCounts.Multiply(config.EXP_REWARD_PER_SPIN, SpinsSoFar()));
     }
 

@@ -29,4 +29,19 @@ public class Singleton<T> where T : class, new()
     }
 
     public static T instance => Instance;
+
+    /// <summary>Puts a record read later (a loaded file) in the place of the current instance.</summary>
+    internal static void Replace(T value)
+    {
+        if (World.Current is World world)
+        {
+            world.SetService(value);
+            return;
+        }
+
+        lock (FallbackGate)
+        {
+            fallback = value;
+        }
+    }
 }

@@ -8,9 +8,9 @@ namespace Brasken.Utils;
 /// </summary>
 public class SingletonMono<T> : Component where T : SingletonMono<T>, new()
 {
-    private sealed class Slot
+    // Apart from a class's own `instance` slot: the hub keeps both, and they may differ.
+    private sealed class Record : InstanceSlot<T>
     {
-        public T? Value;
     }
 
     /// <summary>Null only when no world is running (nothing is playing).</summary>
@@ -23,10 +23,10 @@ public class SingletonMono<T> : Component where T : SingletonMono<T>, new()
                 return null!;
             }
 
-            var slot = world.GetOrAddService(static () => new Slot());
-            if (slot.Value.IsAlive())
+            var slot = world.GetOrAddService(static () => new Record());
+            if (slot.Live is T live)
             {
-                return slot.Value!;
+                return live;
             }
 
             slot.Value = null;
@@ -52,7 +52,7 @@ public class SingletonMono<T> : Component where T : SingletonMono<T>, new()
             return false;
         }
 
-        return world.GetService<Slot>()?.Value.IsAlive() == true;
+        return world.GetService<Record>()?.Live != null;
     }
 
     /// <summary>Renames the object after the service type.</summary>

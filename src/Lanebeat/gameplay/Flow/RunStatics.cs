@@ -1,3 +1,4 @@
+using Brasken.Utils;
 using Lanebeat.Engine.Core;
 
 namespace Lanebeat;
@@ -8,8 +9,6 @@ namespace Lanebeat;
 /// </summary>
 public sealed class RunStatics
 {
-    private readonly Dictionary<Type, object> instances = new();
-
     public bool isTouched;
     public Action<int, bool>? onUpdateIngameStars;
     public Action? onStarCalculateStars;
@@ -19,18 +18,7 @@ public sealed class RunStatics
     /// <summary>The running world's state; a detached one when no world runs on this thread.</summary>
     public static RunStatics Current => World.Current?.GetOrAddService(static () => new RunStatics()) ?? Detached;
 
-    public static T? Get<T>() where T : Component
-    {
-        var map = Current.instances;
-        if (!map.TryGetValue(typeof(T), out var o)) return null;
-        var c = (T)o;
-        return c.IsAlive() ? c : null;
-    }
+    public static T? Get<T>() where T : Component => InstanceSlot<T>.Current.Live;
 
-    public static void Set<T>(T? value) where T : Component
-    {
-        var map = Current.instances;
-        if (value == null) map.Remove(typeof(T));
-        else map[typeof(T)] = value;
-    }
+    public static void Set<T>(T? value) where T : Component => InstanceSlot<T>.Current.Value = value;
 }

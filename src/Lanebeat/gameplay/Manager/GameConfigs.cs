@@ -1,7 +1,12 @@
+using Brasken.Utils;
+
 namespace Lanebeat;
 
-/// <summary>The main tuning record; a key absent from the file keeps its default.</summary>
-public class GameConfigs
+/// <summary>
+/// The main tuning record; a key absent from the file keeps its default. A plain service, so rules that only
+/// need the tuning (the profile's spin prices) read it without a game manager.
+/// </summary>
+public class GameConfigs : Singleton<GameConfigs>
 {
     public int version = 1;
     public int storeDataVersion;

@@ -1,3 +1,4 @@
+using Brasken.Utils;
 using Lanebeat.Engine.Core;
 
 namespace Lanebeat;
@@ -5,22 +6,17 @@ namespace Lanebeat;
 /// <summary>The run's counters.</summary>
 public class GamePlayDataCtrl : Component
 {
-    private sealed class Slot
-    {
-        public GamePlayDataCtrl? Value;
-    }
-
     public int score;
     public int swicthCount;
     public int diamondCount;
 
-    public static GamePlayDataCtrl? instance => World.Current?.GetService<Slot>()?.Value;
+    public static GamePlayDataCtrl? instance => InstanceSlot<GamePlayDataCtrl>.Find(World.Current)?.Value;
 
     public static GamePlayDataCtrl? Instance => instance;
 
     protected override void Awake()
     {
-        World.GetOrAddService(static () => new Slot()).Value = this;
+        InstanceSlot<GamePlayDataCtrl>.Of(World).Value = this;
     }
 
     public void Reset()

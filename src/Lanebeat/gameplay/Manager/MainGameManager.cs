@@ -14,7 +14,14 @@ public class MainGameManager : SingletonMono<MainGameManager>
 
     public ConfigPath configPath = new();
     public bool testScene;
-    public GameConfigs mainGameConfigs = new();
+
+    /// <summary>The world's tuning record (a service of its own; the manager only forwards to it).</summary>
+    public GameConfigs mainGameConfigs
+    {
+        get => GameConfigs.Instance;
+        set => GameConfigs.Replace(value);
+    }
+
     public SkyMaterial[] skyboxs = Array.Empty<SkyMaterial>();
     public OptionConfig option = new();
     public SceneObject? mainSizeScreen;

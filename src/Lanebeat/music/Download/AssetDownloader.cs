@@ -1,3 +1,4 @@
+using Brasken.Utils;
 using Lanebeat.Engine.Net;
 
 namespace Lanebeat;
@@ -12,18 +13,13 @@ public class AssetDownloader : Component
 
     private static readonly Wait CheckWait = Wait.Realtime(0.1f);
 
-    private sealed class Slot
-    {
-        public AssetDownloader? Value;
-    }
-
     public static AssetDownloader Instance
     {
         get
         {
             var world = World.Require();
-            var slot = world.GetOrAddService(static () => new Slot());
-            if (!slot.Value.IsAlive())
+            var slot = InstanceSlot<AssetDownloader>.Of(world);
+            if (slot.Live == null)
             {
                 var holder = new SceneObject(world, ObjectName);
                 holder.KeepAcrossLoads();

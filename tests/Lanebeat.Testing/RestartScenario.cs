@@ -1,4 +1,4 @@
-namespace Lanebeat.Tests.Run;
+namespace Lanebeat.Testing;
 
 /// <summary>
 /// Runs that start again after a death: a first-time player's silent restarts, a replay from the result screen
