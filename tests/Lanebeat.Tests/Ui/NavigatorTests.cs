@@ -145,10 +145,10 @@ public sealed class NavigatorTests : IDisposable
     [InlineData("a:0 b:3 c:3 d:1", "c b d a")]
     public void The_highest_priority_closes_first_and_among_equals_the_one_opened_last(string opened, string order)
     {
-        foreach (var spec in opened.Split(' '))
+        foreach (var entry in opened.Split(' '))
         {
-            var parts = spec.Split(':');
-            nav.OpenModal(new Layer(this, parts[0]), int.Parse(parts[1]));
+            var nameAndPriority = entry.Split(':');
+            nav.OpenModal(new Layer(this, nameAndPriority[0]), int.Parse(nameAndPriority[1]));
         }
         while (nav.IsModalOpen) nav.Back();
         Assert.Equal(order.Split(' '), closed);
