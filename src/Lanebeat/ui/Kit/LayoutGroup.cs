@@ -75,6 +75,23 @@ public abstract class LayoutGroup : Component
 
     protected static float GapOf(Transform child) => child.SceneObject.GetComponent<LayoutGap>()?.Before ?? 0;
 
+    /// <summary>The room the children take along one axis: their sizes, their gaps and the spacing between them.</summary>
+    protected float StackLength(bool vertical)
+    {
+        var t = Transform;
+        float total = 0;
+        var count = 0;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            if (!Takes(c)) continue;
+            var size = c.SceneObject.GetComponent<RectTransform>()!.Size;
+            total += (vertical ? size.Y : size.X) + (count > 0 ? GapOf(c) : 0);
+            count++;
+        }
+        return count > 1 ? total + Spacing * (count - 1) : total;
+    }
+
     private int Signature()
     {
         var hash = new HashCode();
@@ -102,15 +119,7 @@ public sealed class Column : LayoutGroup
     {
         var r = rect.Rect;
         var t = Transform;
-        float total = 0;
-        var count = 0;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            if (!Takes(t.GetChild(i))) continue;
-            total += t.GetChild(i).SceneObject.GetComponent<RectTransform>()!.Size.Y + (count > 0 ? GapOf(t.GetChild(i)) : 0);
-            count++;
-        }
-        if (count > 1) total += Spacing * (count - 1);
+        var total = StackLength(vertical: true);
         var inner = r.Height - Padding.Top - Padding.Bottom;
         var y = r.YMax - Padding.Top - Justify switch { Justify.Centre => (inner - total) / 2, Justify.End => inner - total, _ => 0 };
         var first = true;
@@ -144,15 +153,7 @@ public sealed class Row : LayoutGroup
     {
         var r = rect.Rect;
         var t = Transform;
-        float total = 0;
-        var count = 0;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            if (!Takes(t.GetChild(i))) continue;
-            total += t.GetChild(i).SceneObject.GetComponent<RectTransform>()!.Size.X + (count > 0 ? GapOf(t.GetChild(i)) : 0);
-            count++;
-        }
-        if (count > 1) total += Spacing * (count - 1);
+        var total = StackLength(vertical: false);
         var inner = r.Width - Padding.Left - Padding.Right;
         var x = r.X + Padding.Left + Justify switch { Justify.Centre => (inner - total) / 2, Justify.End => inner - total, _ => 0 };
         var first = true;
