@@ -5,7 +5,7 @@ namespace Lanebeat;
 /// and out, and the tab buttons marking the open screen. Its labels, layers and tab handlers come with the
 /// home screens.
 /// </summary>
-public sealed class HUDSceneCtrl : Brasken.Utils.SingletonMono<HUDSceneCtrl>, IHomeHub
+public sealed partial class HUDSceneCtrl : Brasken.Utils.SingletonMono<HUDSceneCtrl>, IHomeHub
 {
     /// <summary>Slide targets of the bars (local y): shown and hidden.</summary>
     public const float ProfileShownY = 520, BottomShownY = -465, ProfileHiddenY = 600, BottomHiddenY = -700;

@@ -18,7 +18,7 @@ public partial class CrossReferenceTests
     {
         var used = StringIdsInCode();
         // The scan must see the call sites, or it proves nothing.
-        Assert.Superset(new HashSet<int> { 100, 102, 608, 812, 4004, 4005, 7008, 7013, 8005, 5100, 5016, 5017, 5068, 5074 }, used);
+        Assert.Superset(new HashSet<int> { 100, 102, 608, 812, 4004, 4005, 7008, 7013, 8005, 5100, 5016, 5017, 5150, 5074 }, used);
         var table = ContentFixture.Strings();
         var missing = used.Where(id => table.GetItemByID(id) is not { } row
                 || new[] { row.en, row.jp, row.vn, row.pt, row.ru, row.es, row.fr, row.de, row.tr, row.ko, row.zhHans, row.zhHant }

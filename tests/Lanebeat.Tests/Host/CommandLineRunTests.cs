@@ -6,12 +6,14 @@ namespace Lanebeat.Tests.Host;
 /// <summary>The executable's composition with the real content: the Play screen, the direct song entry and its bounds.</summary>
 public sealed class CommandLineRunTests
 {
-    private const string PlayButton = "MainGameManager/HomeCanvas/MainSizeScreen/PlayScene/Choice/Play";
+    private const string PlayButton = "MainGameManager/HomeCanvas/MainSizeScreen/PlayScene/SongLayer/Play";
 
-    private static GameHost Start(params string[] args)
+    private static GameHost Start(params string[] args) => StartIn(null, args);
+
+    private static GameHost StartIn(string? dataFolder, params string[] args)
     {
         var options = LaunchOptions.Parse(["--headless", .. args], out var error) ?? throw new ArgumentException(error);
-        return TestHost.Start(options);
+        return TestHost.Start(options, dataFolder);
     }
 
     private static void Until(GameHost host, Func<bool> condition, double seconds, string what) =>
@@ -27,30 +29,43 @@ public sealed class CommandLineRunTests
     [ContentFact]
     public void The_start_up_ends_on_the_Play_screen_whose_button_starts_the_chosen_song()
     {
-        using var host = Start();
-        Until(host, () => host.FindComponent<PlayScreenCtrl>() != null, 10, "the Play screen");
+        using var folder = new TempFolder();
+        using var host = StartIn(ProfileSeed.ReturningPlayer(folder.Path));
+        Until(host, () => host.FindComponent<CurrentSongCard>() != null, 10, "the Play screen");
         host.StepFrames(1);
         Assert.Null(host.Find("MainGameManager/HomeCanvas/MainSizeScreen/InitializeScene"));
-        var screen = host.FindComponent<PlayScreenCtrl>()!;
-        Assert.Equal(GameConst.TUTORIAL_SOND_ID, screen.Current!.id);
-        Assert.False(screen.next!.SceneObject.ActiveSelf, "a first-time player has only the tutorial song");
+        var card = host.FindComponent<CurrentSongCard>()!;
 
-        // A returning player steps through every song of the table, in catalogue order, round the ends.
-        RunData.Profile.gameData.totalGamePlay = 1;
-        screen.Refresh();
-        var order = ConfigManager.Instance.configSongData!.GetSongDataList().OrderBy(s => s.IdShow).Select(s => s.id).ToList();
-        var start = order.IndexOf(screen.Current!.id);
-        screen.Move(-1);
-        Assert.Equal(order[(start - 1 + order.Count) % order.Count], screen.Current!.id);
-        screen.Move(2);
-        var chosen = order[(start + 1) % order.Count];
-        Assert.Equal(chosen, screen.Current!.id);
+        // The arrows step through the songs a level-1 player can play, in catalogue order, round the ends.
+        var profile = RunData.Profile;
+        var order = ConfigManager.Instance.configSongData!.GetSongDataList()
+            .Where(s => CurrentSongCard.IsOpen(s, profile)).OrderBy(s => s.IdShow).Select(s => s.id).ToList();
+        Assert.Equal([0, 1], order);
+        Assert.Equal(order, card.Songs.Select(s => s.id));
+        Assert.Equal(0, card.Current!.id);
+        card.Move(-1);
+        Assert.Equal(1, card.Current!.id);
+        card.Move(2);
+        Assert.Equal(1, card.Current!.id);
+        Assert.Equal(1, profile.settingPlayerData.song);
 
         Assert.True(host.PressButton(PlayButton));
         Until(host, () => InfiniteTrack.instance?.Controller?.IsPlaying == true, 30, "the run");
         Assert.Equal("Gameplay", host.World.ActiveScene.Name);
-        Assert.Equal(chosen, RunData.Profile.settingPlayerData.song);
-        Assert.Contains(chosen, HUDSceneCtrl.instance!.listSongPlayed);
+        Assert.Equal(1, RunData.Profile.settingPlayerData.song);
+        Assert.Contains(1, HUDSceneCtrl.instance!.listSongPlayed);
+        Assert.True(RunData.Profile.songListPlayed[1]);
+    }
+
+    [ContentFact]
+    public void A_first_time_player_goes_from_the_start_up_straight_into_the_first_song()
+    {
+        using var host = Start();
+        Until(host, () => host.World.ActiveScene.Name == "Gameplay" && InfiniteTrack.instance != null, 30, "the first song's run");
+        Assert.Equal(GameConst.TUTORIAL_SOND_ID, RunData.Profile.settingPlayerData.song);
+        Assert.False(HUDSceneCtrl.instance!.isShowHUD, "the bars never came in");
+        Assert.False(HUDSceneCtrl.instance.isInitDailyReward, "no daily reward before the first run");
+        Assert.Contains(AnalycticService.Sink.Events, e => e.eventName == "Open_Scene" && (string)e.eventData["SceneName"] == "PlayScene");
     }
 
     [ContentFact]
@@ -100,11 +115,10 @@ public sealed class CommandLineRunTests
     [ContentFact]
     public void Going_home_loads_the_home_scene_with_the_Play_screen_ready_for_the_next_run()
     {
-        using var host = Start("--autoplay");
-        Until(host, () => host.FindComponent<PlayScreenCtrl>() != null, 10, "the Play screen");
-        RunData.Profile.gameData.totalGamePlay = 1;
-        var screen = host.FindComponent<PlayScreenCtrl>()!;
-        screen.Refresh();
+        using var folder = new TempFolder();
+        using var host = StartIn(ProfileSeed.ReturningPlayer(folder.Path), "--autoplay");
+        Until(host, () => host.FindComponent<CurrentSongCard>() != null, 10, "the Play screen");
+        var screen = host.FindComponent<CurrentSongCard>()!;
         Assert.True(host.PressButton(PlayButton));
         Assert.False(screen.play!.IsInteractable(), "one press starts one run");
         Until(host, () => InfiniteTrack.instance?.curAudioSr?.IsPlaying == true, 30, "the music");
@@ -126,7 +140,7 @@ public sealed class CommandLineRunTests
         Assert.Null(InfiniteTrack.instance);
         Assert.Equal(diamondsBefore + taken, RunData.Profile.diamond);
         // The same Play screen again (the start-up is not rerun), ready for the next song.
-        Assert.Same(screen, host.FindComponent<PlayScreenCtrl>());
+        Assert.Same(screen, host.FindComponent<CurrentSongCard>());
         Assert.Null(host.FindComponent<InitializeSceneCtrl>());
         Assert.True(host.PressButton(PlayButton));
         Until(host, () => InfiniteTrack.instance?.curAudioSr?.IsPlaying == true, 30, "the second run");
@@ -163,7 +177,8 @@ public sealed class CommandLineRunTests
             var path = Path.Combine(folder, "events.jsonl");
             using (var host = Start("--analytics-log", path))
             {
-                Until(host, () => host.FindComponent<PlayScreenCtrl>() != null, 10, "the Play screen");
+                // A first-time player: the Play screen opens and sends the player on into the first song.
+                Until(host, () => host.FindComponent<MainGameManager>()?.currentSceneName == SceneNameConst.PLAY_SCENE, 10, "the Play screen");
             }
 
             var lines = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement).ToList();

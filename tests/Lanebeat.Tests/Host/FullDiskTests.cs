@@ -21,9 +21,10 @@ public sealed class FullDiskTests
         using var disk = new SmallDisk(256);
         var data = Path.Combine(disk.Folder, "Lanebeat");
         var profile = Path.Combine(data, GameConst.USER_DATA_PROFILE);
-        using var host = TestHost.Start(dataFolder: data);
+        // A returning player, so the scenario stays at home.
+        using var host = TestHost.Start(dataFolder: ProfileSeed.ReturningPlayer(data));
         host.Driver().ExpectError("Preferences could not be written").ExpectError("Exception SaveFile:");
-        Assert.True(host.StepUntil(() => host.FindComponent<PlayScreenCtrl>() != null, 20), "the start-up");
+        Assert.True(host.StepUntil(() => host.FindComponent<CurrentSongCard>() != null, 20), "the start-up");
         var activity = host.FindComponent<DesktopHostActivityRunner>()!.Activity;
         PlayerDataService.Instance.AddDiamond(4321, true);
         Assert.Equal(4321, DiamondsOnDisk(profile));
@@ -59,9 +60,9 @@ public sealed class FullDiskTests
         var data = Directory.CreateTempSubdirectory("lanebeat-readonly-").FullName;
         try
         {
-            using var host = TestHost.Start(dataFolder: data);
+            using var host = TestHost.Start(dataFolder: ProfileSeed.ReturningPlayer(data));
             host.Driver().ExpectError("Preferences could not be written").ExpectError("Exception SaveFile:");
-            Assert.True(host.StepUntil(() => host.FindComponent<PlayScreenCtrl>() != null, 20), "the start-up");
+            Assert.True(host.StepUntil(() => host.FindComponent<CurrentSongCard>() != null, 20), "the start-up");
             var activity = host.FindComponent<DesktopHostActivityRunner>()!.Activity;
             using (new ReadOnlyFolder(data))
             {
@@ -72,7 +73,7 @@ public sealed class FullDiskTests
                 }
 
                 Assert.Equal(30, RunData.Profile.diamond);
-                Assert.False(File.Exists(Path.Combine(data, GameConst.USER_DATA_PROFILE)));
+                Assert.Equal(0, DiamondsOnDisk(Path.Combine(data, GameConst.USER_DATA_PROFILE)));
                 Assert.Single(host.Logs.Texts(LogLevel.Error), t => t.StartsWith("Exception SaveFile:", StringComparison.Ordinal));
                 Assert.Single(activity.Calls, c => c == "showToast(" + SafeFileAutoSaver.NoticeText(data) + ")");
             }

@@ -15,7 +15,8 @@ public sealed class StartupRecoveryTests : IDisposable
     private string ProfilePath => Path.Combine(folder, GameConst.USER_DATA_PROFILE);
 
     private static void UntilPlayScreen(GameHost host) =>
-        Assert.True(host.StepUntil(() => host.FindComponent<PlayScreenCtrl>() != null, 20),
+        // The start-up's last step opens the Play screen (which sends a first-time player on into the first song).
+        Assert.True(host.StepUntil(() => host.FindComponent<MainGameManager>()?.currentSceneName == SceneNameConst.PLAY_SCENE, 20),
             "the start-up did not reach the Play screen; log:\n" + string.Join("\n", host.Logs.Texts().TakeLast(15)));
 
     [ContentTheory]

@@ -17,8 +17,8 @@ public sealed class RunEntryTests
             && run.Find<MainGameManager>()?.currentSceneName == SceneNameConst.PLAY_SCENE, 30, "the start-up");
         if (!direct)
         {
-            run.StepUntil(() => run.Find<PlayScreenCtrl>() != null, 5, "the Play screen");
-            run.Find<PlayScreenCtrl>()!.OnPlay();
+            run.StepUntil(() => run.Find<CurrentSongCard>() != null, 5, "the Play screen");
+            run.Find<CurrentSongCard>()!.OnPlay();
         }
         var bare = new List<double>();
         var start = run.Seconds;
