@@ -26,17 +26,19 @@ public sealed class ProcessEndTests : IDisposable
     [InlineData(GameProcess.SIGINT, "sigint")]
     public void A_signal_on_the_home_side_ends_the_game_as_closing_the_window_does(int signal, string reason)
     {
-        var profile = Path.Combine(Data, GameConst.USER_DATA_PROFILE);
+        // A returning player, who stays on the Play screen (a first-time player goes on into the first song).
+        var profile = Path.Combine(ProfileSeed.ReturningPlayer(Data), GameConst.USER_DATA_PROFILE);
+        var seeded = File.ReadAllBytes(profile);
         using var game = GameProcess.Start($"--headless --verbose --data-dir {Q("data")} --report {Q("report.json")} --analytics-log {Q("events.jsonl")}", State);
         Assert.True(game.WaitForLine("Scene Object: PlayScene"), "the Play screen; output:\n" + game.Output);
-        // A new player's profile lives in memory until something saves it: the way out must.
-        Assert.False(File.Exists(profile));
+        // The profile lives in memory until something saves it: the way out must.
+        Assert.Equal(seeded, File.ReadAllBytes(profile));
 
         game.Signal(signal);
         var (code, err) = game.WaitForExit();
 
         Assert.True(code == 0, err);
-        Assert.True(File.Exists(profile), "the profile was saved on the way out");
+        Assert.NotEqual(seeded, File.ReadAllBytes(profile));
         var report = Read(Path.Combine(folder, "report.json"));
         Assert.Equal(reason, report.GetProperty("endReason").GetString());
         Assert.Equal("SceneManager", report.GetProperty("scene").GetString());
@@ -49,16 +51,17 @@ public sealed class ProcessEndTests : IDisposable
     [ContentWindowFact]
     public void SIGTERM_ends_the_window_as_closing_it_does()
     {
-        var profile = Path.Combine(Data, GameConst.USER_DATA_PROFILE);
+        var profile = Path.Combine(ProfileSeed.ReturningPlayer(Data), GameConst.USER_DATA_PROFILE);
+        var seeded = File.ReadAllBytes(profile);
         using var game = GameProcess.Start($"--verbose --fps 60 --data-dir {Q("data")} --report {Q("report.json")}", State, withDisplay: true);
         Assert.True(game.WaitForLine("Scene Object: PlayScene"), "the Play screen; output:\n" + game.Output);
-        Assert.False(File.Exists(profile));
+        Assert.Equal(seeded, File.ReadAllBytes(profile));
 
         game.Signal(GameProcess.SIGTERM);
         var (code, err) = game.WaitForExit();
 
         Assert.True(code == 0, err);
-        Assert.True(File.Exists(profile), "the profile was saved on the way out");
+        Assert.NotEqual(seeded, File.ReadAllBytes(profile));
         var report = Read(Path.Combine(folder, "report.json"));
         Assert.Equal("window", report.GetProperty("mode").GetString());
         Assert.Equal("sigterm", report.GetProperty("endReason").GetString());

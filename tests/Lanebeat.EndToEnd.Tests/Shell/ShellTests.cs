@@ -52,6 +52,8 @@ public sealed class ShellTests : IDisposable
     public void HeadlessRunWritesAReport()
     {
         var report = Path.Combine(folder, "report.json");
+        // A returning player stays home (a first-time player's Play screen starts the first song).
+        ProfileSeed.ReturningPlayer(Path.Combine(folder, "data"));
         var (code, _, err) = Run($"--headless --frames 600 --report \"{report}\"", withDisplay: false);
         Assert.True(code == 0, err);
         var root = ReadReport(report);
@@ -151,7 +153,9 @@ public sealed class ShellTests : IDisposable
         var startup = ScreenshotPath("startup.png");
         var (code, _, err) = Run($"--fps 60 --frames 15 --screenshot \"{startup}\"", withDisplay: true);
         Assert.True(code == 0, err);
-        // A first launch again: every second launch opens with the house advert.
+        // A first launch again (every second launch opens with the house advert), of a returning player:
+        // a first-time player goes on from the Play screen straight into the first song.
+        ProfileSeed.ReturningPlayer(Path.Combine(folder, "data2"));
         var play = ScreenshotPath("play-screen.png");
         (code, _, err) = Run($"--fps 60 --frames 240 --screenshot \"{play}\"", withDisplay: true, data: "data2");
         Assert.True(code == 0, err);
@@ -164,10 +168,10 @@ public sealed class ShellTests : IDisposable
             Assert.True(corner.R < 80 && corner.G < 80, $"corner {corner.R},{corner.G},{corner.B}");
             // The start-up screen: the white logo above the middle, the cyan bar below it.
             Assert.True(Count(a, 100, 290, 440, 360, White) > 1500, "the logo of the start-up screen");
-            // The Play screen: the logo higher up and the cyan Play button under the song card.
-            Assert.True(Count(b, 100, 165, 440, 235, White) > 1500, "the logo of the Play screen");
-            Assert.True(Count(b, 160, 610, 380, 690, Cyan) > 8000, "the Play button");
-            Assert.True(Count(a, 160, 610, 380, 690, Cyan) < 100, "no Play button during the start-up");
+            // The Play screen: the current song's name on its card and the cyan Play button under the card.
+            Assert.True(Count(b, 100, 395, 440, 432, White) > 800, "the song's name on the Play screen");
+            Assert.True(Count(b, 160, 600, 380, 650, Cyan) > 8000, "the Play button");
+            Assert.True(Count(a, 160, 600, 380, 650, Cyan) < 100, "no Play button during the start-up");
         }
         finally
         {

@@ -17,6 +17,11 @@ public sealed class SoundPaletteMusicTests
         if (cache == Cache.Corrupt) File.WriteAllBytes(cached, Enumerable.Range(0, 4000).Select(i => (byte)(i * 31)).ToArray());
         Wait(run, () => run.Find<InitializeSceneCtrl>() is null or { IsCompleted: true }
             && run.Find<MainGameManager>() is { currentSceneName: SceneNameConst.PLAY_SCENE }, 60, "the start-up");
+        // The Play screen starts the menu music as it opens; each case starts it again for its own song.
+        var palette = SoundPalette.Instance;
+        Wait(run, () => palette.isPlayBGM, 30, "the Play screen's music");
+        palette.StopAll(0);
+        run.World.Logs.Clear();
         PlayerDataService.Instance.SetSong(songId);
         return run;
     }
