@@ -51,7 +51,7 @@ internal static class PlayScreen
             Header(ctrl),
             SongCard(card),
             // A soft halo makes the one thing to press the brightest on the screen.
-            new Box("Glow") { Size = BigButton + new Vector2(36, 28), Color = Theme.Cyan.WithAlpha(0.18f), Radius = 76, Raycast = false, IgnoreLayout = true },
+            new Box("Glow") { Size = BigButton + new Vector2(36, 28), Color = Theme.Cyan.WithAlpha(0.3f), Radius = 76, Raycast = false, IgnoreLayout = true },
             new TextButton("Play") { CaptionId = PlayId, Style = ButtonStyle.Primary.Sized(52), Size = BigButton, OnClick = card.OnPlay, Into = b => card.play = b },
             ChallengePanel(ctrl),
         },
