@@ -7,8 +7,8 @@ namespace Lanebeat;
 /// </summary>
 internal static class PlayScreen
 {
-    public const int ChooseSongId = 5150, ChallengeHeadingId = 5151, PlayLayerHintId = 5152;
-    public const int PlayId = 5000, StatisticsId = 5021, SettingsId = 5004, TaglineId = 5067, ControlsId = 5074;
+    public const int ChooseSongId = 5150, ChallengeHeadingId = 5151, PlayLayerHintId = 5152, StatisticsId = 5153;
+    public const int PlayId = 5000, SettingsId = 5004, TaglineId = 5067, ControlsId = 5074;
 
     /// <summary>The hub's profile and tab bars, and the safe margin kept from each.</summary>
     public const float TopBar = 96, BottomBar = 120;
