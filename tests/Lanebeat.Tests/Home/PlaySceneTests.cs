@@ -99,6 +99,25 @@ public sealed class PlaySceneTests : IDisposable
         Assert.True(hub.isShowHUD, "a returning player sees the bars");
     }
 
+    [Theory]
+    [InlineData(1, true)]   // a gift left in the table: the panel opens on the way back to the screen
+    [InlineData(0, false)]  // every gift claimed since the app started: the panel stays hidden
+    public void The_offer_slot_opens_the_timed_gift_when_the_screen_comes_back(int giftsLeft, bool shown)
+    {
+        ConfigManager.Instance.configGiftData = DataWorld.Load<ConfigGiftData>("h\n60\t10\n");
+        var slot = f.Find(Screen + "/SongLayer/Header/OfferSlot")!;
+        var gift = new UiNode("Gift") { Size = new(96, 64), Active = false }.Build(slot.Transform).AddComponent<GiftOfferCtrl>();
+        gift.currentGiftIndex = 1 - giftsLeft;
+        ctrl.giftPanelCtrl = gift;
+        ctrl.lastOffer = OFFER_PANEL.PREMIUM;
+
+        ctrl.SceneObject.SetActive(false);
+        ctrl.SceneObject.SetActive(true);
+        Assert.Equal(shown, gift.SceneObject.ActiveSelf);
+        Assert.Equal(OFFER_PANEL.GIFT, ctrl.lastOffer);
+        if (shown) Assert.False(gift.IsCanClaim(), "a minute to wait");
+    }
+
     // --- the challenge panel ---
 
     [Theory]
