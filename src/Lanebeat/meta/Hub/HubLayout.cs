@@ -19,6 +19,9 @@ public static class HubLayout
     // (its last 16 units run past it, under the edge), at y = 600 it is wholly out of sight.
     private static readonly Vector2 TopPivot = new(0.5f, 1f / 3f);
 
+    // The tab bar stands on its y: at y = -465 the strip below it is left to the banner.
+    private static readonly Vector2 BottomPivot = Pivot.Bottom;
+
     // The middle of the top bar's part on screen, from its rectangle's centre.
     private const float TopBand = -8;
 
@@ -55,7 +58,7 @@ public static class HubLayout
             },
             new UiNode("ExpBar")
             {
-                Position = new(-69, TopBand), Size = new(290, 64),
+                Position = new(-86, TopBand), Size = new(256, 64),
                 Children =
                 {
                     new Label("Exp")
@@ -70,7 +73,7 @@ public static class HubLayout
                     },
                     new Bar("Bar")
                     {
-                        Position = new(0, -16), Size = new(290, 16), Fill = Theme.Cyan, FillWidth = 0, Raycast = false,
+                        Position = new(0, -16), Size = new(256, 16), Fill = Theme.Cyan, FillWidth = 0, Raycast = false,
                         Into = (frame, fill) =>
                         {
                             ctrl.progressBar = frame;
@@ -109,14 +112,14 @@ public static class HubLayout
         Action[] handlers = [ctrl.OnSelectBallClicked, ctrl.OnPlayClicked, ctrl.OnSelectSongClicked, ctrl.OnSelectRoadClicked, ctrl.OnSettingClicked];
         var bar = new UiNode("Bottom")
         {
-            Position = new(0, HUDSceneCtrl.BottomHiddenY), Size = new(Width, BottomHeight),
+            Pivot = BottomPivot, Position = new(0, HUDSceneCtrl.BottomHiddenY), Size = new(Width, BottomHeight),
             Arrange = Arrange.Row(),
             Then = o => ctrl.bottomHUD = o,
             Children =
             {
-                // The panel runs on below the tabs down past the canvas edge.
-                new Box("Rim") { Stretch = new Insets(-2, -2, -2, -80), Color = Theme.Rim, Radius = Theme.Radius.Card + 2, Raycast = false, IgnoreLayout = true },
-                new Box("Panel") { Stretch = new Insets(Bottom: -80), Color = Theme.PanelSolid, Radius = Theme.Radius.Card, IgnoreLayout = true },
+                // The panel runs on below the tabs down past the canvas edge, behind the banner when there is one.
+                new Box("Rim") { Stretch = new Insets(-2, -2, -2, -120), Color = Theme.Rim, Radius = Theme.Radius.Card + 2, Raycast = false, IgnoreLayout = true },
+                new Box("Panel") { Stretch = new Insets(Bottom: -120), Color = Theme.PanelSolid, Radius = Theme.Radius.Card, IgnoreLayout = true },
             },
         };
         var tabWidth = Width / TabNames.Length;
