@@ -7,7 +7,7 @@ using ETexture = Lanebeat.Engine.Rendering.Texture2D;
 
 namespace Lanebeat.Tests.Run;
 
-/// <summary>The home hub in a window: both bars on screen with the profile's numbers, the five tabs, in two languages.</summary>
+/// <summary>The home hub in a window: both bars on screen with the profile's numbers and the five tabs, in three languages; the home message layer over it.</summary>
 [Collection("Window")]
 public class HubWindowTests(ITestOutputHelper output)
 {
@@ -69,6 +69,51 @@ public class HubWindowTests(ITestOutputHelper output)
             Assert.True(ink > 300, $"tab {i} draws no picture");
             Assert.Equal(i == HUDSceneCtrl.PlayTab, bright > ink / 3);
         }
+    }
+
+    [RunWindowFact]
+    public void A_reward_waiting_in_the_profile_is_announced_over_the_hub_by_the_home_message_layer()
+    {
+        using var run = new RunWindow(new RunOptions(), p =>
+        {
+            p.gameData.totalGamePlay = 3;
+            p.diamond = 100;
+            p.ExtraData = new ExtraData { type = 1, ruby = 250 };
+        });
+        run.StepUntil(() => HUDSceneCtrl.instance is { IsActiveAndEnabled: true } && MainGameManager.Instance.currentSceneName == SceneNameConst.PLAY_SCENE,
+            30, "the home");
+        var hub = HUDSceneCtrl.instance!;
+        hub.ShowHUD();
+        run.StepSeconds(1);
+        var message = hub.messageLayerCtrl!;
+        Assert.Equal("Layers", message.Transform.Parent!.SceneObject.Name);
+        Assert.True(message.view!.ActiveSelf);
+        Assert.Equal("Claim reward 250 Coin", message.errorText!.Value);
+        Assert.Equal(350, PlayerDataService.Instance.GetPlayerData()!.diamond);
+
+        var shot = run.Capture("home-message.png");
+        var text = ScreenBox(message.errorText.RectTransform!);
+        Assert.True(ScreenshotChecks.InkIn(shot, text.X0, text.Y0, text.X1, text.Y1) > 300, "the message is not drawn");
+        // The dim lies over the hub: its tab pictures are darker than without the message.
+        message.OnTouchClose();
+        run.StepSeconds(0.5);
+        Assert.False(message.view.ActiveSelf);
+        var clear = run.Capture();
+        var tabs = ScreenBox(hub.bottomHUD!.GetComponent<RectTransform>()!);
+        Assert.True(Brightness(shot, tabs) < 0.8 * Brightness(clear, tabs), "the message layer does not cover the hub");
+    }
+
+    private static double Brightness(ETexture shot, (int X0, int Y0, int X1, int Y1) box)
+    {
+        double sum = 0;
+        var n = 0;
+        for (var y = Math.Max(0, box.Y0); y < Math.Min(shot.Height, box.Y1); y++)
+            for (var x = Math.Max(0, box.X0); x < Math.Min(shot.Width, box.X1); x++, n++)
+            {
+                var i = (y * shot.Width + x) * 4;
+                sum += shot.Pixels[i] + shot.Pixels[i + 1] + shot.Pixels[i + 2];
+            }
+        return n == 0 ? 0 : sum / n;
     }
 
     // Pixels clearly lighter than the bar's panel, and of those the ones near the selected colour.
