@@ -1,9 +1,8 @@
 namespace Lanebeat;
 
 /// <summary>
-/// The home hub as far as the run and the start-up reach it: the played-songs list, the two bars sliding in
-/// and out, and the tab buttons marking the open screen. Its labels, layers and tab handlers come with the
-/// home screens.
+/// The home hub: the top profile bar and the bottom tab bar around every home screen, one for the process. It
+/// keeps the profile's numbers on show, switches the tabs, and opens the home-side layers for any screen.
 /// </summary>
 public sealed partial class HUDSceneCtrl : Brasken.Utils.SingletonMono<HUDSceneCtrl>, IHomeHub
 {
@@ -19,6 +18,11 @@ public sealed partial class HUDSceneCtrl : Brasken.Utils.SingletonMono<HUDSceneC
         SceneNameConst.SELECT_ROAD_SCENE, SceneNameConst.SETTING_SCENE,
     ];
 
+    /// <summary>The sky camera's heading (yaw, degrees) for each tab.</summary>
+    public static readonly float[] TabHeadings = [-90, 0, 60, -60, 90];
+
+    public const int BallTab = 0, PlayTab = 1, SongTab = 2, RoadTab = 3, SettingTab = 4;
+
     public static new HUDSceneCtrl? instance { get => RunStatics.Get<HUDSceneCtrl>(); set => RunStatics.Set(value); }
 
     public event Action? EventPlayScene;
@@ -26,16 +30,31 @@ public sealed partial class HUDSceneCtrl : Brasken.Utils.SingletonMono<HUDSceneC
     public SceneObject? profileHUD;
     public SceneObject? bottomHUD;
     public bool isShowHUD;
+
+    public Text? lbProgressExp;
+    public Text? lbProgressExpNextLevel;
+    public Text? lbLevel;
+    public RectTransform? progressBar;
+    public Image? progressBarValue;
+    public float lastValueProgressValue;
+    public Text? lbDiamond;
+    public SceneObject? PosEndFlyDiamond;
+
+    public bool isInitDailyReward, isInitStatistic, isInitLevelUpLayer, isInitChallengeLayer, isInitBuyDiamondLayer;
+
+    /// <summary>The hub's layers; a layer whose screen is not built leaves its field empty and the hub does nothing for it.</summary>
+    public IHubLayer? dailyRewardLayerCtrl;
+    public IHubLayer? statisticLayerCtrl;
+    public LevelUpLayerCtrl? levelUpLayerCtrl;
+    public IHubLayer? challengeNotiLayerCtrl;
+    public IHubLayer? quitGameLayerCtrl;
+    public MessageLayerCtrl? messageLayerCtrl;
+    public IHubLayer? rateUsLayerCtrl;
+    public IHubLayer? buyDiamondLayerCtrl;
+
     public Image[] bottomButtonImages = [];
     public Texture2D?[] bottomButtonOnSprites = [];
     public Texture2D?[] bottomButtonOffSprites = [];
-
-    /// <summary>The hub's layers; the home screens fill in the others' controllers. The rate-us check waits for any open layer.</summary>
-    public LevelUpLayerCtrl? levelUpLayerCtrl;
-    public SceneObject? challengeNotiLayer, dailyRewardLayer, rateUsLayer;
-
-    public const string RateUsPreference = "RATEUS";
-    public const float RateUsWait = 1.1f;
 
     /// <summary>Distinct song IDs started since the hub was made; never saved.</summary>
     public readonly List<int> listSongPlayed = new();
@@ -49,12 +68,30 @@ public sealed partial class HUDSceneCtrl : Brasken.Utils.SingletonMono<HUDSceneC
             return;
         }
         instance = this;
+        // Back with nothing open on a home screen asks whether to quit.
+        Navigator.For(World).QuitHook = OnBackWithNothingOpen;
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        var navigator = Navigator.For(World);
+        if (navigator.QuitHook == OnBackWithNothingOpen) navigator.QuitHook = null;
     }
+
+    private static void OnBackWithNothingOpen() => instance?.ShowQuitGameLayer();
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        Subscribe();
+        CheckConditionRateUs();
+        MarkFirstSongPlayed();
+        PayExtraData();
+    }
+
+    protected override void OnDisable() => Unsubscribe();
 
     // Leaving from the home side keeps what the player has (diamonds of the last run, settings) on disk.
     protected override void OnApplicationQuit()
@@ -98,40 +135,63 @@ public sealed partial class HUDSceneCtrl : Brasken.Utils.SingletonMono<HUDSceneC
         Slide(ProfileHiddenY, BottomHiddenY);
     }
 
-    /// <summary>Starts the rate-us check: after a short wait, unless another layer of the hub is open.</summary>
-    public void CheckConditionRateUs()
+    private void Slide(float profileY, float bottomY)
     {
-        // Switched off for a run (the run scene's level-up layer closing): the next check at home decides.
-        if (SceneObject.ActiveInHierarchy) StartRoutine(ConditionRateUs());
+        SlideBar(profileHUD, profileY);
+        SlideBar(bottomHUD, bottomY);
     }
 
-    private IEnumerator ConditionRateUs()
+    // An interface bar sits where its rectangle says; a plain object where its transform does.
+    private static void SlideBar(SceneObject? bar, float y)
     {
-        yield return Wait.Seconds(RateUsWait);
-        if (Navigator.For(World).IsModalOpen) yield break;
-        CheckRateUs();
+        if (bar == null) return;
+        if (bar.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.KillTweens();
+            rect.TweenAnchorPosY(y, SlideSeconds, true).SetEase(Ease.InOutQuart);
+            return;
+        }
+        bar.Transform.KillTweens();
+        bar.Transform.TweenLocalMoveY(y, SlideSeconds, true).SetEase(Ease.InOutQuart);
     }
 
-    /// <summary>Opens the rate-us layer once per process, when enough different songs were started and the player has not rated.</summary>
-    public void CheckRateUs()
+    // --- tabs ---
+
+    public void OnSelectBallClicked() => OnTab(BallTab);
+
+    public void OnPlayClicked() => OnTab(PlayTab);
+
+    public void OnSelectSongClicked() => OnTab(SongTab);
+
+    public void OnSelectRoadClicked() => OnTab(RoadTab);
+
+    public void OnSettingClicked() => OnTab(SettingTab);
+
+    private void OnTab(int index)
     {
-        var configs = MainGameManager.Instance.mainGameConfigs;
-        if (World.Preferences.GetInt(RateUsPreference, 0) != 0 || configs.IsRateUsOpen) return;
-        if (listSongPlayed.Count < configs.RateUs) return;
-        configs.IsRateUsOpen = true;
-        rateUsLayer?.SetActive(true);
+        if (index == SettingTab) HideHUD();
+        if (index is BallTab or SongTab or SettingTab) ApiAds.showInterstitialsAds();
+        SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.CLICK);
+        // The open tab again: the manager leaves the screen as it is, the camera still turns.
+        MainGameManager.Instance.OpeneScene(TabScenes[index], false);
+        MainCameraUICtrl.instance?.RotateSkyboxView(new Vector3(0, TabHeadings[index], 0));
+        if (index == PlayTab)
+        {
+            ShowHUD();
+            RaiseEventPlayScene();
+        }
     }
 
     /// <summary>Raised by the Play tab after the bars are shown.</summary>
     public void RaiseEventPlayScene() => EventPlayScene?.Invoke();
 
-    private void Slide(float profileY, float bottomY)
-    {
-        foreach (var (bar, y) in new[] { (profileHUD, profileY), (bottomHUD, bottomY) })
-        {
-            if (bar == null) continue;
-            bar.Transform.KillTweens();
-            bar.Transform.TweenLocalMoveY(y, SlideSeconds, true).SetEase(Ease.InOutQuart);
-        }
-    }
+    public void OnShowLeaderBoard(int currentIndex) => SoundPalette.Instance.PlaySoundEffect(SoundPalette.SOUND_EFFECT.CLICK);
+
+    public void OpenFromPushCallBack(string json) { }
+
+    public void OnStatisticClicked() { }
+
+    public void HideBuyDiamondLayer() { }
+
+    public void OnUpdateLocalization() { }
 }

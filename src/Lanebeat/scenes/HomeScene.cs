@@ -2,7 +2,7 @@ namespace Lanebeat;
 
 /// <summary>
 /// The home scene "SceneManager": the process-wide objects (kept across loads, later duplicates dropped),
-/// the home screens' parent, the hub and the sky camera, and the screen templates: the start-up screen and
+/// the home screens' parent, the hub and its layers, the sky camera, and the screen templates: the start-up screen and
 /// the Play screen (a song picker until the home screens exist).
 /// </summary>
 public static class HomeScene
@@ -22,6 +22,7 @@ public static class HomeScene
         Kept("AnalycticService", o => o.AddComponent<AnalycticService>());
         Kept("FirebaseManager", o => o.AddComponent<FirebaseManager>());
         Kept("GlobalKey", o => o.AddComponent<GlobalKey>());
+        Kept("BackKeyManager", o => o.AddComponent<BackKeyManager>());
         Kept("MainGameManager", BuildManager);
     }
 
@@ -41,10 +42,12 @@ public static class HomeScene
         canvas.Transform.SetParent(o.Transform, false);
         manager.mainSizeScreen = new UiNode("MainSizeScreen") { Stretch = Insets.None }.Build(canvas.Transform);
 
-        var hub = new UiNode("Hub") { Stretch = Insets.None }.Build(canvas.Transform);
-        hub.AddComponent<HUDSceneCtrl>();
-        manager.hubObject = hub;
-        hub.SetActive(false);
+        // The hub sits over the home screens and under its layers.
+        var hub = HubLayout.Build(canvas.Transform);
+        var layers = new UiNode("Layers") { Stretch = Insets.None }.Build(canvas.Transform);
+        hub.messageLayerCtrl = MessageLayout.Build(layers.Transform);
+        manager.hubObject = hub.SceneObject;
+        hub.SceneObject.SetActive(false);
 
         var sky = new SceneObject("SkyboxCamera");
         sky.Transform.SetParent(o.Transform, false);

@@ -16,7 +16,7 @@ internal static class RunLayers
         ball.reviveLayerCtrl = Revive(root, result, stamina);
         ball.tutorial = RunTutorial.Build(root, ball);
         ball.popupTutorial = Popup(root, ball);
-        view.messageLayer = Message(root);
+        view.messageLayer = MessageLayout.Build(root);
         parts.levelUp = LevelUp(root);
     }
 
@@ -234,31 +234,6 @@ internal static class RunLayers
         popup.ballController = ball;
         layer.SetActive(false);
         return popup;
-    }
-
-    private static MessageLayerCtrl Message(Transform root)
-    {
-        var holder = new UiNode("MessageLayer") { Stretch = Insets.None }.Build(root);
-        var ctrl = holder.AddComponent<MessageLayerCtrl>();
-        // The diamond may be switched off; the text keeps its place.
-        var view = LayerRoot(holder.Transform, "View");
-        view.Add(
-            Dim(0.6f),
-            new Card("Content")
-            {
-                PanelSize = new Vector2(520, 380),
-                Scale = Closed,
-                Then = card => ctrl.content = card.Transform,
-                Children =
-                {
-                    new Box("Diamond") { Position = new(0, 120), Size = new(54, 54), Color = Theme.Gold, Radius = 10, Then = o => ctrl.imgDiamond = o },
-                    new Label("Text") { Style = TextStyle.Body.Sized(28).Coloured(Color.White), Position = new(0, 20), Size = new(460, 160), Wrap = true, Into = t => ctrl.errorText = t },
-                    new TextButton("Close") { CaptionId = 5027, Style = ButtonStyle.Primary, Position = new(0, -120), Size = new(240, 80), OnClick = ctrl.OnTouchClose },
-                },
-            });
-        ctrl.view = view;
-        view.SetActive(false);
-        return ctrl;
     }
 
     private static LevelUpLayerCtrl LevelUp(Transform root)

@@ -19,6 +19,9 @@ internal sealed class RunWindow : RunHarness
     {
     }
 
+    /// <summary>The window's drawer (its fonts tell which glyphs can be drawn).</summary>
+    public RaylibFrameDrawer Drawer => drawer;
+
     public int Width => Raylib.GetScreenWidth();
 
     public int Height => Raylib.GetScreenHeight();

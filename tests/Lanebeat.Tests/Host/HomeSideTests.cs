@@ -249,8 +249,8 @@ public sealed class HomeSideTests : IDisposable
         configs.RateUs = needed;
         configs.IsRateUsOpen = opened;
         world.Preferences.SetInt(HUDSceneCtrl.RateUsPreference, rated);
-        hub.rateUsLayer = new SceneObject("RateUs");
-        hub.rateUsLayer.SetActive(false);
+        var rateUs = RecordingLayer.Make("RateUs");
+        hub.rateUsLayerCtrl = rateUs;
         hub.levelUpLayerCtrl = new SceneObject("LevelUp").AddComponent<LevelUpLayerCtrl>();
         hub.levelUpLayerCtrl.SceneObject.SetActive(levelUpOpen);
         // The same song twice counts once.
@@ -260,9 +260,9 @@ public sealed class HomeSideTests : IDisposable
 
         hub.CheckConditionRateUs();
         Step(1.0);
-        Assert.False(hub.rateUsLayer.ActiveSelf, "the check waits 1.1 s");
+        Assert.False(rateUs.SceneObject.ActiveSelf, "the check waits 1.1 s");
         Step(0.2);
-        Assert.Equal(expected, hub.rateUsLayer.ActiveSelf);
+        Assert.Equal(expected, rateUs.SceneObject.ActiveSelf);
         Assert.Equal(expected || opened, configs.IsRateUsOpen);
         Assert.DoesNotContain(world.Logs.Texts(), l => l.Contains("couldn't be started"));
     }
@@ -275,8 +275,8 @@ public sealed class HomeSideTests : IDisposable
         var hub = Hub();
         var configs = MainGameManager.Instance.mainGameConfigs;
         configs.RateUs = 1;
-        hub.rateUsLayer = new SceneObject("RateUs");
-        hub.rateUsLayer.SetActive(false);
+        var rateUs = RecordingLayer.Make("RateUs");
+        hub.rateUsLayerCtrl = rateUs;
         hub.addPlayedSongID(3);
         var message = new SceneObject("Message").AddComponent<MessageLayerCtrl>();
         message.view = new SceneObject("View");
@@ -289,7 +289,7 @@ public sealed class HomeSideTests : IDisposable
 
         hub.CheckConditionRateUs();
         Step(1.2);
-        Assert.Equal(expected, hub.rateUsLayer.ActiveSelf);
+        Assert.Equal(expected, rateUs.SceneObject.ActiveSelf);
     }
 
     [Fact]

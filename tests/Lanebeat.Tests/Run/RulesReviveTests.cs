@@ -30,22 +30,11 @@ public sealed class RulesReviveTests
         }
     }
 
-    /// <summary>The run's message layer: a view with the box, its text, diamond and close button.</summary>
+    /// <summary>The run's message layer as the run builds it: a view with the box, its text, diamond and close button.</summary>
     internal static (MessageLayerCtrl layer, Button close) MessageLayer(RulesWorld w) => w.Build(() =>
     {
-        var holder = new SceneObject(w.World, "MessageLayer");
-        holder.Transform.SetParent(w.Root, false);
-        holder.AddComponent<RectTransform>().Stretch();
-        var ctrl = holder.AddComponent<MessageLayerCtrl>();
-        var view = new UiNode("View") { Stretch = Insets.None }.Build<RectTransform>(holder.Transform);
-        var card = new Card("Content") { PanelSize = new Vector2(520, 380) }.Build<Image>(view.Transform);
-        ctrl.view = view.SceneObject;
-        ctrl.content = card.Transform;
-        ctrl.imgDiamond = new Box("Diamond") { Position = new Vector2(0, 120), Size = new Vector2(54, 54) }.Build<Image>(card.Transform).SceneObject;
-        ctrl.errorText = new Label("Text") { Text = "", Position = Vector2.Zero, Size = new Vector2(460, 160), Style = new TextStyle(Font.Display, 28, Color.White) }.Build<Text>(card.Transform);
-        var close = new TextButton("Close") { Caption = "Close", Position = new Vector2(0, -120), Size = new Vector2(240, 80), OnClick = ctrl.OnTouchClose }.Build<Button>(card.Transform);
-        card.Transform.LocalScale = new Vector3(1, 0, 0);
-        view.SceneObject.SetActive(false);
+        var ctrl = MessageLayout.Build(w.Root);
+        var close = ctrl.content!.Find("Close")!.SceneObject.GetComponent<Button>()!;
         return (ctrl, close);
     });
 

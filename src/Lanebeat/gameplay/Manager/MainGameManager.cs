@@ -89,7 +89,12 @@ public class MainGameManager : SingletonMono<MainGameManager>
         Log.Info("Scene Object: " + sceneName);
         if (!screenTemplateDic.TryGetValue(sceneName, out var template))
         {
-            throw new KeyNotFoundException("No screen template named " + sceneName);
+            // A tab whose screen is not built yet opens an empty screen rather than failing the tab.
+            Log.Warning("No screen template named " + sceneName + ": an empty screen stands in");
+            var empty = new SceneObject(World, sceneName);
+            empty.Transform.SetParent(mainSizeScreen?.Transform, false);
+            empty.AddComponent<RectTransform>().Stretch();
+            return sceneDic[sceneName] = empty;
         }
         return sceneDic[sceneName] = template.Instantiate(mainSizeScreen?.Transform);
     }
