@@ -4,6 +4,7 @@ using Lanebeat.Engine.Core;
 using Lanebeat.Engine.Ui;
 using Lanebeat.Tests.Data;
 using Lanebeat.Tests.Run;
+using Lanebeat.Tests.Host;
 
 namespace Lanebeat.Tests.Home;
 
@@ -20,6 +21,7 @@ public sealed class PlaySceneTests : IDisposable
 
     private ScreenFixture f = null!;
     private HUDSceneCtrl hub = null!;
+    private RecordingLayer notice = null!;
     private PlaySceneCtrl ctrl = null!;
 
     public PlaySceneTests() => Open(currentChallengeId: 1, processCount: 1);
@@ -36,6 +38,7 @@ public sealed class PlaySceneTests : IDisposable
         });
         ConfigManager.Instance.configChallengeData = DataWorld.Load<ConfigChallengeData>(Chain);
         hub = new SceneObject("Hub").AddComponent<HUDSceneCtrl>();
+        hub.challengeNotiLayerCtrl = notice = RecordingLayer.Make("ChallengeNotice");
         ctrl = f.Show(root => PlayScreen.Template().Instantiate(root)).GetComponent<PlaySceneCtrl>()!;
         return this;
     }
@@ -178,9 +181,9 @@ public sealed class PlaySceneTests : IDisposable
     [Fact]
     public void The_last_challenge_done_shows_the_notification_and_the_all_done_panel_at_once()
     {
-        Assert.False(hub.isInitChallengeLayer);
+        Assert.Equal(0, notice.Shown);
         ctrl.OnChallengeUpdate(new ConfigChallengeItem { typeChallengeID = (int)CHALLENGE_TYPE.MAX_CHALLENGE }, 0);
-        Assert.True(hub.isInitChallengeLayer);
+        Assert.Equal(1, notice.Shown);
         Assert.Equal((S(7022), S(7023)), (ctrl.lbChallengeNum!.Value, ctrl.lbChallengeName!.Value));
         Assert.Equal(FrameWidth, Fill.X);
     }
@@ -193,14 +196,14 @@ public sealed class PlaySceneTests : IDisposable
         var next = ConfigManager.Instance.configChallengeData!.GetChallengeItemById(3);
         ctrl.OnChallengeUpdate(next, 0);
         Assert.Equal((S(7024, 3), ChallengeManager.Instance.GetCurrentChallengeName()), (ctrl.lbChallengeNum!.Value, ctrl.lbChallengeName!.Value));
-        Assert.False(hub.isInitChallengeLayer);
+        Assert.Equal(0, notice.Shown);
 
         Step(0.42);
         Assert.InRange(Fill.X, FrameWidth - 3, FrameWidth);
-        Assert.False(hub.isInitChallengeLayer, "the notification waits for the full bar");
+        Assert.Equal(0, notice.Shown);
         Step(0.05);
         Assert.Equal(new Vector2(0, 1), Fill);
-        Assert.True(hub.isInitChallengeLayer);
+        Assert.Equal(1, notice.Shown);
     }
 
     [Fact]
