@@ -22,6 +22,7 @@ public static class HomeScene
         Kept("AnalycticService", o => o.AddComponent<AnalycticService>());
         Kept("FirebaseManager", o => o.AddComponent<FirebaseManager>());
         Kept("GlobalKey", o => o.AddComponent<GlobalKey>());
+        Kept("CheckScreenAPI", o => o.AddComponent<CheckScreenAPI>().setHDOnStart = true);
         Kept("MainGameManager", BuildManager);
     }
 
