@@ -55,6 +55,7 @@ public static class HomeScene
         manager.SkyboxCamera = sky;
         // The home canvas draws without a camera of its own: the sky camera is the only menu camera to switch.
         o.AddComponent<MainCameraUICtrl>().cameraSkybox = sky;
+        HomeBackdrop.Build(canvas, sky);
 
         manager.screenTemplates.Add(StartupScreen.Template());
         manager.screenTemplates.Add(PlayScreen.Template());
