@@ -26,8 +26,9 @@ public class HomeFrameBenchmarks
     public void Setup()
     {
         home = new HomeBenchWorld();
+        // The backdrop shows (and is found) once the start-up has switched the sky camera on.
+        home.StepUntil(() => home.World.FindObjectOfType<SpriteLoaderChanger>() is { isLoaded: true } && home.World.FindObjectOfType<InitializeSceneCtrl>() == null, 60);
         changer = home.World.FindObjectOfType<SpriteLoaderChanger>()!;
-        home.StepUntil(() => changer.isLoaded && home.World.FindObjectOfType<InitializeSceneCtrl>() == null, 60);
         wordmark = home.World.FindObjectsOfType<TextUIGradient>().First(g => g.SceneObject.ActiveInHierarchy).GetComponent<Text>()!;
         foreach (var canvas in RenderRegistry.Of(home.World).Canvases) graphics.AddRange(canvas.GetComponentsInChildren<Graphic>());
         var logs = home.World.Logs;
