@@ -39,9 +39,10 @@ internal static class SkyRenderer
         var light = Color.Lerp(sky.Horizon, Color.White, 0.35f);
         foreach (var (az, el, radius, mix) in Glows)
         {
+            if (sky.GlowStrength <= 0) break;
             if (!Project(az, el, yaw, pitch, tanH, tanV, width, height, 0.6f, out var p)) continue;
-            var col = mix > 0.5f ? Color.Lerp(sky.Horizon, light, mix) : Color.Lerp(sky.Top, light, 0.6f);
-            Raylib_cs.Raylib.DrawCircleGradient((int)p.X, (int)p.Y, radius * height, RaylibConvert.ToRaylib(col, 0.42f), RaylibConvert.ToRaylib(col, 0));
+            var col = Color.Lerp(sky.Horizon, light, mix);
+            Raylib_cs.Raylib.DrawCircleGradient((int)p.X, (int)p.Y, radius * height, RaylibConvert.ToRaylib(col, sky.GlowStrength), RaylibConvert.ToRaylib(col, 0));
         }
 
         // a soft glow band on the horizon

@@ -42,7 +42,9 @@ public class HomeBackdropWindowTests(ITestOutputHelper output)
             var manager = MainGameManager.Instance;
             var backdrop = changer!.SceneObject.Transform.Parent!;
             Assert.Equal(0, backdrop.GetSiblingIndex());
-            Assert.Contains(Lanebeat.Engine.Rendering.RenderSettings.Of(world).Skybox, manager.skyboxs);
+            var sky = Lanebeat.Engine.Rendering.RenderSettings.Of(world).Skybox!;
+            Assert.Contains(manager.skyboxs, theme => theme.Top == sky.Top && theme.Horizon == sky.Horizon);
+            Assert.True(sky.GlowStrength > 0);
             Assert.Equal((640, 1136), (RenderResolution.Of(world).Width, RenderResolution.Of(world).Height));
 
             var play = Shot(world, clock, drawer, "home-play.png");
@@ -59,6 +61,16 @@ public class HomeBackdropWindowTests(ITestOutputHelper output)
             var (upper, lower) = ScreenshotChecks.ChangedByHalf(ahead, turned);
             output.WriteLine($"turning the sky changed {upper} pixels in the upper half, {lower} in the lower");
             Assert.True(upper > 500, "the sky did not turn with the sky camera");
+
+            // the logo node a home screen shows: the emblem arrives through its loader, the wordmark has its gradient
+            var logo = HomeBackdrop.LogoNode(y: 330).Build(manager.mainSizeScreen!.Transform.Parent);
+            var loader = logo.GetComponentInChildren<LogoLoader>()!;
+            Frames(world, clock, () => loader.loaded, "the logo emblem");
+            Assert.True(loader.img!.Enabled);
+            var withLogo = Shot(world, clock, drawer, "home-logo.png");
+            var (logoUpper, _) = ScreenshotChecks.ChangedByHalf(turned, withLogo);
+            Assert.True(logoUpper > 2000, "the logo is not drawn");
+
             // the window is the player's: neither resized nor made full screen by the resolution preset
             Assert.Equal((540, 960), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             Assert.False(Raylib.IsWindowFullscreen());
