@@ -106,6 +106,35 @@ public sealed class GradientTests : IDisposable
         Assert.Contains(Enumerable.Range(0, 4), i => MathF.Abs(plain[i].B - bent[i].Color.B) > 0.05f);
     }
 
+    [Theory]
+    [InlineData(-100f, -50f, 0.5f, 0.5f, 0.45f, 0.85f)]
+    [InlineData(0f, 0f, 0.6f, -0.2f, 0.55f, 0.15f)]
+    public void The_local_matrix_and_its_product_follow_the_rectangle_and_the_direction(float x, float y, float m02, float m12, float px, float py)
+    {
+        var rect = new UiRect(x, y, 200, 100);
+        var m = UIGradientUtils.LocalPositionMatrix(rect, new Vector2(0.6f, 0.8f));
+        Assert.Equal(0.003f, m.m00, 6);
+        Assert.Equal(0.008f, m.m01, 6);
+        Assert.Equal(m02, m.m02, 5);
+        Assert.Equal(0.004f, m.m10, 6);
+        Assert.Equal(0.006f, m.m11, 6);
+        Assert.Equal(m12, m.m12, 5);
+        var p = m * new Vector2(50, 25);
+        Assert.Equal(px, p.X, 5);
+        Assert.Equal(py, p.Y, 5);
+    }
+
+    [Fact]
+    public void Directions_come_from_degrees_and_bend_by_height_over_width()
+    {
+        var d = UIGradientUtils.RotationDir(90);
+        Assert.Equal(0, d.X, 5);
+        Assert.Equal(1, d.Y, 5);
+        var bent = UIGradientUtils.CompensateAspectRatio(new UiRect(0, 0, 200, 100), new Vector2(0.6f, 0.8f));
+        Assert.Equal(0.3f / MathF.Sqrt(0.73f), bent.X, 5);
+        Assert.Equal(0.8f / MathF.Sqrt(0.73f), bent.Y, 5);
+    }
+
     [Fact]
     public void Equal_colours_multiply_the_vertex_colours_by_that_colour()
     {
