@@ -33,12 +33,19 @@ internal sealed unsafe class CanvasRenderer
 
     public int GraphicsDrawn { get; private set; }
 
-    public void Draw(Canvas c, int screenWidth, int screenHeight)
+    public void Draw(Canvas c, int screenWidth, int screenHeight) => Draw(c, screenWidth, screenHeight, screenWidth, screenHeight);
+
+    /// <summary>
+    /// Draws into a target of its own size (the interface's backing size) fitted as the canvas fits the window;
+    /// the canvas keeps the window's size for the pointer.
+    /// </summary>
+    public void Draw(Canvas c, int screenWidth, int screenHeight, int targetWidth, int targetHeight)
     {
         canvas = c;
         c.ScreenSize = new Vector2(screenWidth, screenHeight);
-        scale = c.ScaleFactor;
-        offset = c.ScreenOffset;
+        var target = new Vector2(targetWidth, targetHeight);
+        scale = MathF.Min(target.X / c.ReferenceSize.X, target.Y / c.ReferenceSize.Y);
+        offset = (target - c.ReferenceSize * scale) / 2;
         GraphicsDrawn = 0;
         currentClip = UiRect.Infinite;
         clipping = false;

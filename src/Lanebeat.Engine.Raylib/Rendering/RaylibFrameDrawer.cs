@@ -18,6 +18,7 @@ public sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
     private readonly EffectsRenderer effects;
     private readonly CanvasRenderer canvases;
     private readonly List<Canvas> sorted = [];
+    private readonly InterfaceTarget interfaceTarget = new();
     /// <summary>Frames between looks for GPU copies of meshes and pictures that no longer exist.</summary>
     private const int ReleaseInterval = 300;
     private int frameCount;
@@ -69,6 +70,11 @@ public sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
         sorted.Clear();
         sorted.AddRange(registry.Canvases);
         sorted.Sort(BySortOrder);
+        if (RenderResolution.Of(world).TargetFor(w, h, Canvas.DefaultReferenceSize, out var tw, out var th))
+        {
+            interfaceTarget.Draw(sorted, canvases, w, h, tw, th);
+            return;
+        }
         foreach (var c in sorted)
             if (c.IsActiveAndEnabled) canvases.Draw(c, w, h);
     }
@@ -76,6 +82,7 @@ public sealed class RaylibFrameDrawer : IFrameDrawer, IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        interfaceTarget.Dispose();
         textures.Dispose();
         Fonts.Dispose();
     }

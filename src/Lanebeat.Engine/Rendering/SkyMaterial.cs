@@ -19,6 +19,15 @@ public sealed class SkyMaterial
     public float FogStart { get; set; } = 120;
     public float FogEnd { get; set; } = 420;
     public bool Fog { get; set; } = true;
+    /// <summary>Opacity of the soft glows set around the horizon (0: none), which show the sky turning.</summary>
+    public float GlowStrength { get; set; }
+
+    /// <summary>A copy with other glows, the same colours and fog.</summary>
+    public SkyMaterial WithGlows(float strength, string? name = null) => new(name ?? Name, Top, Horizon, Bottom)
+    {
+        FogStart = FogStart, FogEnd = FogEnd, Fog = Fog, GradientHeight = GradientHeight, GlowStrength = strength,
+    };
+
     /// <summary>Sine of the elevation at which the sky reaches its top (and bottom) colour.</summary>
     public float GradientHeight { get; set; } = 0.45f;
 

@@ -24,6 +24,12 @@ public sealed class Texture2D
     public byte[] Pixels { get; }
     public int Version { get; private set; }
 
+    /// <summary>As a sprite: the point it is placed by, (0, 0) bottom-left to (1, 1) top-right.</summary>
+    public System.Numerics.Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>As a sprite: how many of its pixels make one world unit.</summary>
+    public float PixelsPerUnit { get; set; } = 100;
+
     /// <summary>Smooth (bilinear) sampling; off for pixel art.</summary>
     public bool Smooth { get; set; } = true;
 

@@ -23,6 +23,7 @@ public static class HomeScene
         Kept("FirebaseManager", o => o.AddComponent<FirebaseManager>());
         Kept("GlobalKey", o => o.AddComponent<GlobalKey>());
         Kept("BackKeyManager", o => o.AddComponent<BackKeyManager>());
+        Kept("CheckScreenAPI", o => o.AddComponent<CheckScreenAPI>().setHDOnStart = true);
         Kept("MainGameManager", BuildManager);
     }
 
@@ -57,6 +58,7 @@ public static class HomeScene
         manager.SkyboxCamera = sky;
         // The home canvas draws without a camera of its own: the sky camera is the only menu camera to switch.
         o.AddComponent<MainCameraUICtrl>().cameraSkybox = sky;
+        HomeBackdrop.Build(canvas, sky);
 
         manager.screenTemplates.Add(StartupScreen.Template());
         manager.screenTemplates.Add(PlayScreen.Template());

@@ -28,7 +28,7 @@ internal static class StartupScreen
         return screen;
     });
 
-    public static Label Logo(float y) => new("Logo") { Text = "LANEBEAT", Style = TextStyle.Title.Sized(84), Position = new(0, y), Size = new(600, 120) };
+    public static Label Logo(float y) => new("Logo") { Text = "LANEBEAT", Style = TextStyle.Title.Sized(84), Position = new(0, y), Size = new(600, 120), Then = HomeBackdrop.WordmarkGradient };
 
     public static Label TaglineLabel(float y, float gap = 0) =>
         new("Tagline") { Text = Tagline, TextId = TaglineId, Style = TextStyle.Caption.Sized(24), Position = new(0, y), Size = new(600, 40), Gap = gap };

@@ -167,7 +167,7 @@ public sealed class ShellTests : IDisposable
             var corner = Raylib_cs.Raylib.GetImageColor(a, 5, 5);
             Assert.True(corner.R < 80 && corner.G < 80, $"corner {corner.R},{corner.G},{corner.B}");
             // The start-up screen: the white logo above the middle, the cyan bar below it.
-            Assert.True(Count(a, 100, 290, 440, 360, White) > 1500, "the logo of the start-up screen");
+            Assert.True(Count(a, 100, 290, 440, 360, Lit) > 1500, "the logo of the start-up screen");
             // The Play screen: the current song's name on its card and the cyan Play button under the card.
             Assert.True(Count(b, 100, 395, 440, 432, White) > 800, "the song's name on the Play screen");
             Assert.True(Count(b, 160, 600, 380, 650, Cyan) > 8000, "the Play button");
@@ -196,6 +196,9 @@ public sealed class ShellTests : IDisposable
     }
 
     private static readonly Func<Raylib_cs.Color, bool> White = c => c.R > 200 && c.G > 200 && c.B > 200;
+
+    // The wordmark's gradient runs from cyan into pink: bright, whatever its hue.
+    private static readonly Func<Raylib_cs.Color, bool> Lit = c => c.R + c.G + c.B > 420 && Math.Max(c.R, Math.Max(c.G, c.B)) > 200;
 
     private static readonly Func<Raylib_cs.Color, bool> Cyan = c => c.R < 120 && c.G > 180 && c.B > 190;
 

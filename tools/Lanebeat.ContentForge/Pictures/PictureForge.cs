@@ -55,6 +55,7 @@ public static class PictureForge
         jobs.Add(() => HomePictures.Diamond().Save(Ui(paths, "diamond")));
         jobs.Add(() => HomePictures.Star(true).Save(Ui(paths, "star_on")));
         jobs.Add(() => HomePictures.Star(false).Save(Ui(paths, "star_off")));
+        HomeBackdropPictures.Make(paths, jobs);
         Parallel.ForEach(jobs, job => job());
     }
 }

@@ -161,16 +161,13 @@ public sealed partial class BallController
 
     private IEnumerator IEComebackMainMenu(float delayTime, bool isTutorial)
     {
-        RunFx.Fade(shadownLayer, 1, ScreenFadeSeconds);
+        LayerFader.SetActiveLayer(shadownLayer, true);
         yield return Wait.Seconds(delayTime);
         var d = GamePlayDataCtrl.Instance;
         var result = new ResultGamePlayData(d?.swicthCount ?? 0, d?.score ?? 0, d?.diamondCount ?? 0);
         GoingHome?.Invoke();
         MainGameManager.Instance.ComeBackMainMenuScene(result, isTutorial);
     }
-
-    /// <summary>How long a screen's dark layer takes to fade in, as every screen fade does.</summary>
-    public const float ScreenFadeSeconds = 1f;
 
     /// <summary>Raised when the run leaves for the home scene.</summary>
     public event Action? GoingHome;

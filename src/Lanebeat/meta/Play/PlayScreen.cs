@@ -174,7 +174,7 @@ internal static class PlayScreen
         },
         Children =
         {
-            new Label("Logo") { Text = "LANEBEAT", Style = TextStyle.Title.Sized(84), Size = new(600, 120) },
+            HomeBackdrop.LogoNode(),
             new Label("Tagline") { TextId = TaglineId, Style = TextStyle.Caption.Sized(24), Size = new(600, 40), Gap = -12 },
             new TextButton("Play") { CaptionId = PlayId, Style = ButtonStyle.Primary.Sized(52), Size = BigButton, Gap = 80, OnClick = ctrl.OnPlayClicked },
             new Label("Hint") { TextId = PlayLayerHintId, Style = TextStyle.Body.Sized(22), Wrap = true, Size = new(520, 64) },
