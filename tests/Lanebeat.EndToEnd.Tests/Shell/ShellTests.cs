@@ -169,9 +169,9 @@ public sealed class ShellTests : IDisposable
             // The start-up screen: the white logo above the middle, the cyan bar below it.
             Assert.True(Count(a, 100, 290, 440, 360, Lit) > 1500, "the logo of the start-up screen");
             // The Play screen: the current song's name on its card and the cyan Play button under the card.
-            Assert.True(Count(b, 100, 395, 440, 432, White) > 800, "the song's name on the Play screen");
-            Assert.True(Count(b, 160, 600, 380, 650, Cyan) > 8000, "the Play button");
-            Assert.True(Count(a, 160, 600, 380, 650, Cyan) < 100, "no Play button during the start-up");
+            Assert.True(Count(b, 100, 338, 440, 372, White) > 800, "the song's name on the Play screen");
+            Assert.True(Count(b, 160, 495, 380, 565, Cyan) > 8000, "the Play button");
+            Assert.True(Count(a, 160, 495, 380, 565, Cyan) < 100, "no Play button during the start-up");
         }
         finally
         {

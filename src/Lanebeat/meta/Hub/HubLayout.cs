@@ -10,6 +10,11 @@ public static class HubLayout
 
     public const float TopHeight = 96, BottomHeight = 120, Width = 640;
 
+    /// <summary>How much of the 1136-unit screen the shown bars cover at the top and at the bottom (the tab bar and the banner strip under it).</summary>
+    public const float CoveredTop = 1136f / 2 - (HUDSceneCtrl.ProfileShownY - TopHeight / 3f);
+
+    public const float CoveredBottom = 1136f / 2 + HUDSceneCtrl.BottomShownY + BottomHeight;
+
     /// <summary>Tab captions in tab index order.</summary>
     public static readonly int[] TabCaptionIds = [5110, 5111, 5112, 5113, 5114];
 

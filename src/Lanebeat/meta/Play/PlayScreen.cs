@@ -10,12 +10,12 @@ internal static class PlayScreen
     public const int ChooseSongId = 5150, ChallengeHeadingId = 5151, PlayLayerHintId = 5152, StatisticsId = 5153;
     public const int PlayId = 5000, SettingsId = 5004, TaglineId = 5067, ControlsId = 5074;
 
-    /// <summary>The hub's profile and tab bars, and the safe margin kept from each.</summary>
-    public const float TopBar = 96, BottomBar = 120;
+    /// <summary>What the hub's profile and tab bars cover; a small margin is kept from each.</summary>
+    public const float TopBar = HubLayout.CoveredTop, BottomBar = HubLayout.CoveredBottom;
 
     private static readonly Vector2 BigButton = new(380, 124);
     private static readonly Vector2 Arrow = new(72, 72);
-    private static readonly Vector2 PictureSize = new(560, 210);
+    private static readonly Vector2 PictureSize = new(560, 170);
     private const float CardWidth = 600;
 
     public static Template Template() => new(SceneNameConst.PLAY_SCENE, () =>
@@ -36,9 +36,9 @@ internal static class PlayScreen
 
     private static UiNode SongLayer(PlaySceneCtrl ctrl, CurrentSongCard card) => new("SongLayer")
     {
-        Stretch = new Insets(Top: TopBar + Theme.Space.M, Bottom: BottomBar + Theme.Space.M),
+        Stretch = new Insets(Top: TopBar + Theme.Space.S, Bottom: BottomBar + Theme.Space.S),
         Fade = 1,
-        Arrange = Arrange.Column(spacing: Theme.Space.L, justify: Justify.Centre),
+        Arrange = Arrange.Column(spacing: Theme.Space.S, justify: Justify.Centre),
         Then = o =>
         {
             ctrl.songLayer = o.GetComponent<FadeGroup>();
@@ -79,7 +79,7 @@ internal static class PlayScreen
 
     private static Card SongCard(CurrentSongCard card) => new("SongCard")
     {
-        PanelSize = new(CardWidth, 404),
+        PanelSize = new(CardWidth, 364),
         Arrange = Arrange.Column(padding: new Insets(Top: 20)),
         Children =
         {
@@ -161,9 +161,9 @@ internal static class PlayScreen
 
     private static UiNode PlayLayer(PlaySceneCtrl ctrl) => new("PlayLayer")
     {
-        Stretch = new Insets(Top: TopBar + Theme.Space.M, Bottom: BottomBar + Theme.Space.M),
+        Stretch = new Insets(Top: TopBar + Theme.Space.S, Bottom: BottomBar + Theme.Space.S),
         Fade = 0,
-        Arrange = Arrange.Column(spacing: Theme.Space.M, justify: Justify.Centre),
+        Arrange = Arrange.Column(spacing: Theme.Space.S, justify: Justify.Centre),
         Then = o =>
         {
             var group = o.GetComponent<FadeGroup>()!;
@@ -176,11 +176,11 @@ internal static class PlayScreen
         {
             HomeBackdrop.LogoNode(),
             new Label("Tagline") { TextId = TaglineId, Style = TextStyle.Caption.Sized(24), Size = new(600, 40), Gap = -12 },
-            new TextButton("Play") { CaptionId = PlayId, Style = ButtonStyle.Primary.Sized(52), Size = BigButton, Gap = 80, OnClick = ctrl.OnPlayClicked },
+            new TextButton("Play") { CaptionId = PlayId, Style = ButtonStyle.Primary.Sized(52), Size = BigButton, Gap = Theme.Space.M, OnClick = ctrl.OnPlayClicked },
             new Label("Hint") { TextId = PlayLayerHintId, Style = TextStyle.Body.Sized(22), Wrap = true, Size = new(520, 64) },
             new UiNode("Options")
             {
-                Size = new(CardWidth, 84), Gap = 40,
+                Size = new(CardWidth, 84),
                 Arrange = Arrange.Row(spacing: Theme.Space.M, justify: Justify.Centre),
                 Children =
                 {
@@ -188,7 +188,7 @@ internal static class PlayScreen
                     new TextButton("Settings") { CaptionId = SettingsId, Style = ButtonStyle.Ghost.Sized(26), Size = new(270, 84), OnClick = ctrl.OnSettingClicked },
                 },
             },
-            new Label("Controls") { TextId = ControlsId, Style = TextStyle.Caption, Wrap = true, Size = new(560, 56), Gap = 24 },
+            new Label("Controls") { TextId = ControlsId, Style = TextStyle.Caption, Wrap = true, Size = new(560, 56) },
         },
     };
 
