@@ -1,0 +1,145 @@
+using System.ComponentModel;
+using System.Globalization;
+using Spectre.Console;
+using Spectre.Console.Cli;
+
+namespace Lanebeat.Authoring;
+
+/// <summary>
+/// `score DIR`: charts every song's audio and compares the chart with the song's own note file. Both files
+/// are read through the game's note generator (its 2 s intro and 0.3 s gap rules), so the notes compared are
+/// the ones a player would meet from each; a chart note matches at most one song note within the tolerance.
+/// </summary>
+public sealed class ScoreCommand : Command<ScoreCommand.Settings>
+{
+    public sealed class Settings : CommandSettings
+    {
+        [CommandArgument(0, "<DIR>")]
+        [Description("A content folder: audio files and their note files (.mid) paired by name.")]
+        public string Folder { get; init; } = "";
+
+        [CommandOption("-d|--difficulty <LEVEL>")]
+        [Description("The difficulty to chart at (see chart --help).")]
+        [DefaultValue("normal")]
+        public string Difficulty { get; init; } = "normal";
+
+        [CommandOption("--aim <F>")]
+        [Description("Exit 1 when the overall F-measure at +-50 ms is below this.")]
+        [DefaultValue(0f)]
+        public float Aim { get; init; }
+
+        public override ValidationResult Validate() => Difficulties.ByName.ContainsKey(Difficulty)
+            ? ValidationResult.Success()
+            : ValidationResult.Error($"unknown difficulty '{Difficulty}': use {string.Join(", ", Difficulties.ByName.Keys)}");
+    }
+
+    public static readonly float[] Tolerances = [0.05f, 0.03f];
+
+    public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
+    {
+        if (!Directory.Exists(settings.Folder))
+        {
+            throw new FileProblem($"no such folder: {settings.Folder}", ExitCodes.Missing);
+        }
+
+        var songs = SongFiles.Find(settings.Folder).Where(s => s.Audio != null && s.Notes != null).ToList();
+        if (songs.Count == 0)
+        {
+            throw new FileProblem($"no song with audio and notes in {settings.Folder}", ExitCodes.Missing);
+        }
+
+        var chart = Difficulties.ByName[settings.Difficulty];
+        var temp = Directory.CreateTempSubdirectory("lanebeat-author-");
+        var table = new Table().AddColumns("song", "notes", "chart", "P 50", "R 50", "F 50", "P 30", "R 30", "F 30", "mean offset (ms)");
+        var totals = new (int Match, int Ref, int Est)[Tolerances.Length];
+        var offsets = new List<double>();
+        try
+        {
+            foreach (var song in songs)
+            {
+                var output = Path.Combine(temp.FullName, Path.GetFileName(song.Name) + ".mid");
+                if (!Charting.Chart(SongReader.Clip(song.Audio!), output, chart, 1, $"charting {song.Name}"))
+                {
+                    throw new FileProblem($"could not write {output}", ExitCodes.WriteFailed);
+                }
+
+                var truth = SongReader.GameNotes(song.Notes!).Select(n => (double)n.timeAppear).ToList();
+                var est = SongReader.GameNotes(output).Select(n => (double)n.timeAppear).ToList();
+                var cells = new List<string> { Markup.Escape(song.Name), truth.Count.ToString(), est.Count.ToString() };
+                var songOffsets = new List<double>();
+                for (var t = 0; t < Tolerances.Length; t++)
+                {
+                    var m = NoteMatch.Count(truth, est, Tolerances[t], t == 0 ? songOffsets : null);
+                    totals[t] = (totals[t].Match + m, totals[t].Ref + truth.Count, totals[t].Est + est.Count);
+                    var (p, r, f) = NoteMatch.Prf(m, truth.Count, est.Count);
+                    cells.AddRange([F(p), F(r), F(f)]);
+                }
+
+                offsets.AddRange(songOffsets);
+                cells.Add(songOffsets.Count == 0 ? "-" : (songOffsets.Average() * 1000).ToString("0.0", CultureInfo.InvariantCulture));
+                table.AddRow(cells.ToArray());
+            }
+        }
+        finally
+        {
+            temp.Delete(true);
+        }
+
+        var overall = new List<string> { "[bold]all[/]", totals[0].Ref.ToString(), totals[0].Est.ToString() };
+        var f50 = 0.0;
+        for (var t = 0; t < Tolerances.Length; t++)
+        {
+            var (p, r, f) = NoteMatch.Prf(totals[t].Match, totals[t].Ref, totals[t].Est);
+            if (t == 0)
+            {
+                f50 = f;
+            }
+
+            overall.AddRange([F(p), F(r), F(f)]);
+        }
+
+        overall.Add(offsets.Count == 0 ? "-" : (offsets.Average() * 1000).ToString("0.0", CultureInfo.InvariantCulture));
+        table.AddRow(overall.ToArray());
+        AnsiConsole.Write(table);
+        return f50 + 1e-9 >= settings.Aim ? ExitCodes.Ok : ExitCodes.Problems;
+    }
+
+    private static string F(double v) => v.ToString("0.000", CultureInfo.InvariantCulture);
+}
+
+/// <summary>One-to-one matching of two sorted time lists within a tolerance.</summary>
+public static class NoteMatch
+{
+    public static int Count(IReadOnlyList<double> truth, IReadOnlyList<double> estimate, double tolerance, List<double>? offsets = null)
+    {
+        int i = 0, j = 0, matches = 0;
+        while (i < truth.Count && j < estimate.Count)
+        {
+            var d = estimate[j] - truth[i];
+            if (Math.Abs(d) <= tolerance)
+            {
+                offsets?.Add(d);
+                matches++;
+                i++;
+                j++;
+            }
+            else if (d < 0)
+            {
+                j++;
+            }
+            else
+            {
+                i++;
+            }
+        }
+
+        return matches;
+    }
+
+    public static (double Precision, double Recall, double F) Prf(int matches, int truth, int estimate)
+    {
+        var p = estimate == 0 ? 0 : (double)matches / estimate;
+        var r = truth == 0 ? 0 : (double)matches / truth;
+        return (p, r, p + r == 0 ? 0 : 2 * p * r / (p + r));
+    }
+}
