@@ -28,6 +28,18 @@ public sealed class ScoreCommand : Command<ScoreCommand.Settings>
         [DefaultValue(0f)]
         public float Aim { get; init; }
 
+        [CommandOption("--min-rank <R>")]
+        [Description("Try another rank threshold than the difficulty's.")]
+        public float? MinRank { get; init; }
+
+        [CommandOption("--min-strength <S>")]
+        [Description("Try another strength threshold than the difficulty's.")]
+        public float? MinStrength { get; init; }
+
+        [CommandOption("--gap <SECONDS>")]
+        [Description("Try another minimum gap than the difficulty's.")]
+        public float? Gap { get; init; }
+
         public override ValidationResult Validate() => Difficulties.ByName.ContainsKey(Difficulty)
             ? ValidationResult.Success()
             : ValidationResult.Error($"unknown difficulty '{Difficulty}': use {string.Join(", ", Difficulties.ByName.Keys)}");
@@ -49,6 +61,12 @@ public sealed class ScoreCommand : Command<ScoreCommand.Settings>
         }
 
         var chart = Difficulties.ByName[settings.Difficulty];
+        chart = chart with
+        {
+            MinRank = settings.MinRank ?? chart.MinRank,
+            MinStrength = settings.MinStrength ?? chart.MinStrength,
+            MinGap = settings.Gap ?? chart.MinGap,
+        };
         var temp = Directory.CreateTempSubdirectory("lanebeat-author-");
         var table = new Table().AddColumns("song", "notes", "chart", "P 50", "R 50", "F 50", "P 30", "R 30", "F 30", "mean offset (ms)");
         var totals = new (int Match, int Ref, int Est)[Tolerances.Length];

@@ -36,7 +36,7 @@ public sealed class OnsetAnalyzer
     public const int FrameSize = 1024;
     public const int Hop = 128;
     /// <summary>Samples of the window that lie after the frame's own time (the window ends there).</summary>
-    public const int Lead = 160;
+    public const int Lead = 330;
     /// <summary>Magnitudes are compressed as log(1 + Compression × |X|), |X| scaled so a full-scale sine reads about 0.5.</summary>
     public const float Compression = 100f;
 
@@ -92,7 +92,8 @@ public sealed class OnsetAnalyzer
         ArgumentNullException.ThrowIfNull(mono);
         ArgumentOutOfRangeException.ThrowIfLessThan(sampleRate, 1000);
         var frameLength = (float)Hop / sampleRate;
-        var frames = mono.Length / Hop + 1;
+        // Every window lies inside the audio (but the first ones): a song's abrupt end is no onset.
+        var frames = Math.Max(0, (mono.Length - Lead) / Hop + 1);
         var flux = SpectralFlux(mono, sampleRate, frames, progress, cancel);
         var onsets = new List<Onset>[Bands.Length];
         for (var b = 0; b < Bands.Length; b++)
