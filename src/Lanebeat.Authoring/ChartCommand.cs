@@ -18,11 +18,9 @@ public sealed class ChartCommand : Command<ChartCommand.Settings>
         public string? Output { get; init; }
 
         [CommandOption("-d|--difficulty <LEVEL>")]
-        [Description("super-easy, easy, normal (default), advanced or super-hard. Thresholds: " +
-            "super-easy: rank >= 5 or strength >= 0.85, notes >= 1 s apart; easy: rank >= 4 or strength >= 0.7, >= 0.75 s; " +
-            "normal: rank >= 3 or strength >= 0.5, >= 0.5 s; advanced: rank >= 2 or strength >= 0.35, >= 0.35 s; " +
-            "super-hard: rank >= 1 or strength >= 0.2, >= 0.25 s. Rank: in how many of the windows +-0.05/0.1/0.2/0.4/0.8 s " +
-            "an onset is its band's strongest; strength: its share of the band's strongest onset.")]
+        [Description("super-easy, easy, normal (default), advanced or super-hard. " + Difficulties.HelpText + ". " +
+            "Rank: in how many of the windows +-0.05, 0.1, 0.2, 0.4 and 0.8 s an onset is its band's strongest (0-5); " +
+            "strength: its share of its band's strongest onset (0-1).")]
         [DefaultValue("normal")]
         public string Difficulty { get; init; } = "normal";
 

@@ -18,7 +18,15 @@ public static class Difficulties
         ["super-hard"] = new(1, 0.2f, 1f, 0.25f, 0f),
     };
 
-    /// <summary>The thresholds as the commands' help states them.</summary>
+    /// <summary>The thresholds as `chart --help` states them; a test holds it to the table.</summary>
+    public const string HelpText =
+        "super-easy: rank >= 5 or strength 0.85-1, notes >= 1 s apart; " +
+        "easy: rank >= 4 or strength 0.7-1, notes >= 0.75 s apart; " +
+        "normal: rank >= 3 or strength 0.5-1, notes >= 0.5 s apart; " +
+        "advanced: rank >= 2 or strength 0.35-1, notes >= 0.35 s apart; " +
+        "super-hard: rank >= 1 or strength 0.2-1, notes >= 0.25 s apart";
+
+    /// <summary>The thresholds as the table holds them.</summary>
     public static string Help => string.Join("; ", ByName.Select(d => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"{d.Key}: rank >= {d.Value.MinRank} or strength {d.Value.MinStrength:0.##}-{d.Value.MaxStrength:0.##}, notes >= {d.Value.MinGap:0.##} s apart")));
 

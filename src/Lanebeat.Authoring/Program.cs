@@ -9,14 +9,32 @@ namespace Lanebeat.Authoring
 {
     public static class AuthorProgram
     {
-        public static int Run(string[] args)
+        public static int Run(string[] args, IAnsiConsole? console = null)
         {
             // The tools' info lines are for a debugger; warnings and errors reach the terminal.
+            var previous = Log.Fallback;
             Log.Fallback = new QuietSink();
+            try
+            {
+                return RunApp(args, console);
+            }
+            finally
+            {
+                Log.Fallback = previous;
+            }
+        }
+
+        private static int RunApp(string[] args, IAnsiConsole? console)
+        {
             var app = new CommandApp();
             app.Configure(config =>
             {
                 config.SetApplicationName("lanebeat-author");
+                if (console != null)
+                {
+                    config.ConfigureConsole(console);
+                }
+
                 config.PropagateExceptions();
                 config.AddCommand<ChartCommand>("chart").WithDescription("Make a note file from a song's audio by its onsets.")
                     .WithExample("chart", "song.mp3", "-o", "song.mid", "--difficulty", "normal", "--skip", "2");
