@@ -73,7 +73,10 @@ public sealed class ChartCommand : Command<ChartCommand.Settings>
 /// <summary>Runs one chart with a progress bar.</summary>
 public static class Charting
 {
-    public static bool Chart(Engine.Audio.AudioClip clip, string output, ChartSettings chart, int seed, string label)
+    public static bool Chart(Engine.Audio.AudioClip clip, string output, ChartSettings chart, int seed, string label) =>
+        Chart(clip, output, chart, seed, label, out _);
+
+    public static bool Chart(Engine.Audio.AudioClip clip, string output, ChartSettings chart, int seed, string label, out AnalysisResult? analysis)
     {
         MidiCreator.MidiUtils.KeyRandom = new Random(seed);
         using var run = new AuthoringRun(SongReader.Decoder);
@@ -84,6 +87,7 @@ public static class Charting
             written = run.Chart(clip, output, chart, p => task.Value = p);
             task.Value = 100;
         });
+        analysis = run.Analysis.Result;
         return written;
     }
 }

@@ -40,6 +40,10 @@ public sealed class ScoreCommand : Command<ScoreCommand.Settings>
         [Description("Try another minimum gap than the difficulty's.")]
         public float? Gap { get; init; }
 
+        [CommandOption("--bands <LIST>")]
+        [Description("Try other bands than the difficulty's (comma-separated: low, mid, high).")]
+        public string? Bands { get; init; }
+
         public override ValidationResult Validate() => Difficulties.ByName.ContainsKey(Difficulty)
             ? ValidationResult.Success()
             : ValidationResult.Error($"unknown difficulty '{Difficulty}': use {string.Join(", ", Difficulties.ByName.Keys)}");
@@ -67,16 +71,22 @@ public sealed class ScoreCommand : Command<ScoreCommand.Settings>
             MinStrength = settings.MinStrength ?? chart.MinStrength,
             MinGap = settings.Gap ?? chart.MinGap,
         };
+        if (settings.Bands != null)
+        {
+            var bands = settings.Bands.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            chart = chart with { Low = bands.Contains("low"), Mid = bands.Contains("mid"), High = bands.Contains("high") };
+        }
         var temp = Directory.CreateTempSubdirectory("lanebeat-author-");
-        var table = new Table().AddColumns("song", "notes", "chart", "P 50", "R 50", "F 50", "P 30", "R 30", "F 30", "mean offset (ms)");
+        var table = new Table().AddColumns("song", "notes", "chart", "P 50", "R 50", "F 50", "P 30", "R 30", "F 30", "mean offset (ms)", "onsets found");
         var totals = new (int Match, int Ref, int Est)[Tolerances.Length];
         var offsets = new List<double>();
+        var foundTotal = 0;
         try
         {
             foreach (var song in songs)
             {
                 var output = Path.Combine(temp.FullName, Path.GetFileName(song.Name) + ".mid");
-                if (!Charting.Chart(SongReader.Clip(song.Audio!), output, chart, 1, $"charting {song.Name}"))
+                if (!Charting.Chart(SongReader.Clip(song.Audio!), output, chart, 1, $"charting {song.Name}", out var analysis))
                 {
                     throw new FileProblem($"could not write {output}", ExitCodes.WriteFailed);
                 }
@@ -95,6 +105,11 @@ public sealed class ScoreCommand : Command<ScoreCommand.Settings>
 
                 offsets.AddRange(songOffsets);
                 cells.Add(songOffsets.Count == 0 ? "-" : (songOffsets.Average() * 1000).ToString("0.0", CultureInfo.InvariantCulture));
+                // How many of the song's notes the detector found at all, in any band at any rank (within 50 ms).
+                var all = analysis!.Onsets.SelectMany(b => b).Select(o => (double)(o.index * analysis.FrameLength)).Order().ToArray();
+                var found = truth.Count(t => NearestDistance(all, t) <= Tolerances[0]);
+                foundTotal += found;
+                cells.Add(F(truth.Count == 0 ? 0 : (double)found / truth.Count));
                 table.AddRow(cells.ToArray());
             }
         }
@@ -117,9 +132,33 @@ public sealed class ScoreCommand : Command<ScoreCommand.Settings>
         }
 
         overall.Add(offsets.Count == 0 ? "-" : (offsets.Average() * 1000).ToString("0.0", CultureInfo.InvariantCulture));
+        overall.Add(F(totals[0].Ref == 0 ? 0 : (double)foundTotal / totals[0].Ref));
         table.AddRow(overall.ToArray());
         AnsiConsole.Write(table);
         return f50 + 1e-9 >= settings.Aim ? ExitCodes.Ok : ExitCodes.Problems;
+    }
+
+    private static double NearestDistance(double[] sorted, double t)
+    {
+        var i = Array.BinarySearch(sorted, t);
+        if (i >= 0)
+        {
+            return 0;
+        }
+
+        i = ~i;
+        var best = double.PositiveInfinity;
+        if (i < sorted.Length)
+        {
+            best = sorted[i] - t;
+        }
+
+        if (i > 0)
+        {
+            best = Math.Min(best, t - sorted[i - 1]);
+        }
+
+        return best;
     }
 
     private static string F(double v) => v.ToString("0.000", CultureInfo.InvariantCulture);

@@ -1,7 +1,7 @@
 namespace Lanebeat;
 
 /// <summary>The difficulty a chart is made at: which onsets are kept and how far apart notes stay.</summary>
-public readonly record struct ChartSettings(float MinRank, float MinStrength, float MaxStrength, float MinGap, float SkipTime);
+public readonly record struct ChartSettings(float MinRank, float MinStrength, float MaxStrength, float MinGap, float SkipTime, bool Low = true, bool Mid = true, bool High = true);
 
 /// <summary>
 /// Runs the authoring components outside the game: a world of their own on a manual clock, with one scene
@@ -37,6 +37,7 @@ public sealed class AuthoringRun : IDisposable
     {
         bool? written = null;
         Helper.minNoteDelta = settings.MinGap;
+        Helper.noteBands = [settings.Low, settings.Mid, settings.High];
         Watch(progress, () => Helper.AudioClipToMidiFile(ok => written = ok, clip, path, settings.MinRank, settings.MinStrength, settings.MaxStrength, settings.SkipTime),
             () => written != null);
         return written == true;

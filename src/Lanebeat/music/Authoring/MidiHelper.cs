@@ -49,6 +49,9 @@ public sealed class MidiHelper : Component
     /// <summary>The onset gap <see cref="AudioClipToMidiFile"/> keeps between notes (0.1 s unless a tool asks for more).</summary>
     public float minNoteDelta = MinNoteDelta;
 
+    /// <summary>The bands (low, mid, high) <see cref="AudioClipToMidiFile"/> makes notes of; all three unless a tool says otherwise.</summary>
+    public bool[] noteBands = [true, true, true];
+
     private Action<AudioClip>? onLoaded;
     private Action<int>? onProgress;
 
@@ -111,7 +114,8 @@ public sealed class MidiHelper : Component
                 firstBeat = result.Beats[0];
             }
 
-            noteDatas = MidiCreator.MidiUtils.ConvertToNoteDatas(lists, minNoteDelta);
+            var used = lists.Select((l, band) => band < noteBands.Length && noteBands[band] ? l : []).ToArray();
+            noteDatas = MidiCreator.MidiUtils.ConvertToNoteDatas(used, minNoteDelta);
             DropLeadingNotes(noteDatas, skipTime);
             try
             {

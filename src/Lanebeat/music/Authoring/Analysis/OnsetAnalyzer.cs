@@ -125,55 +125,84 @@ public sealed class OnsetAnalyzer
             flux[b] = new float[frames];
         }
 
-        var buffer = new Complex[FrameSize];
-        var previous = new float[bins + 1];
-        var current = new float[bins + 1];
-        var scale = 2f / FrameSize;
+        // Frames are independent but for the one before: blocks of frames run side by side, each starting one frame early.
+        const int block = 1024;
+        var blocks = (frames + block - 1) / block;
+        var done = 0;
         var lastReport = -1;
-        for (var f = 0; f < frames; f++)
+        var reportGate = new object();
+        Parallel.For(0, blocks, new ParallelOptions { CancellationToken = cancel }, () => (new Complex[FrameSize], new float[bins + 1], new float[bins + 1]), (blockIndex, _, state) =>
         {
-            var end = f * Hop + Lead;
-            var start = end - FrameSize;
-            for (var n = 0; n < FrameSize; n++)
+            var (buffer, previous, current) = state;
+            var first = blockIndex * block;
+            var last = Math.Min(frames, first + block);
+            for (var f = first - 1; f < last; f++)
             {
-                var s = start + n;
-                var v = s >= 0 && s < mono.Length ? mono[s] : 0f;
-                buffer[n] = new Complex(v * Window[n], 0);
-            }
-
-            FftSharp.FFT.Forward(buffer);
-            for (var k = 0; k <= bins; k++)
-            {
-                current[k] = MathF.Log(1f + Compression * scale * (float)buffer[k].Magnitude);
-            }
-
-            for (var b = 0; b < ranges.Length; b++)
-            {
-                var (from, to) = ranges[b];
-                var sum = 0f;
-                for (var k = from; k <= to; k++)
+                Spectrum(mono, f, buffer, current);
+                if (f >= first)
                 {
-                    var rise = current[k] - previous[k];
-                    if (rise > 0)
+                    for (var b = 0; b < ranges.Length; b++)
                     {
-                        sum += rise;
+                        var (from, to) = ranges[b];
+                        var sum = 0f;
+                        for (var k = from; k <= to; k++)
+                        {
+                            var rise = current[k] - previous[k];
+                            if (rise > 0)
+                            {
+                                sum += rise;
+                            }
+                        }
+
+                        flux[b][f] = sum / (to - from + 1);
                     }
                 }
 
-                flux[b][f] = sum / (to - from + 1);
+                (previous, current) = (current, previous);
             }
 
-            (previous, current) = (current, previous);
-            var percent = (int)(f * 99L / frames);
-            if (percent != lastReport)
+            var percent = (int)(Interlocked.Add(ref done, last - first) * 99L / frames);
+            lock (reportGate)
             {
-                cancel.ThrowIfCancellationRequested();
-                lastReport = percent;
-                progress?.Invoke(percent);
+                if (percent > lastReport)
+                {
+                    lastReport = percent;
+                    progress?.Invoke(percent);
+                }
             }
-        }
+
+            return (buffer, previous, current);
+        }, _ => { });
 
         return flux;
+    }
+
+    /// <summary>The compressed magnitudes of frame <paramref name="f"/> (all zero before the audio starts).</summary>
+    private static void Spectrum(float[] mono, int f, Complex[] buffer, float[] magnitudes)
+    {
+        var end = f * Hop + Lead;
+        var start = end - FrameSize;
+        if (end <= 0)
+        {
+            Array.Clear(magnitudes);
+            return;
+        }
+
+        for (var n = 0; n < FrameSize; n++)
+        {
+            var s = start + n;
+            var v = s >= 0 && s < mono.Length ? mono[s] : 0f;
+            buffer[n] = new Complex(v * Window[n], 0);
+        }
+
+        FftSharp.FFT.Forward(buffer);
+        const float scale = Compression * 2f / FrameSize;
+        for (var k = 0; k < magnitudes.Length; k++)
+        {
+            var re = buffer[k].Real;
+            var im = buffer[k].Imaginary;
+            magnitudes[k] = MathF.Log(1f + scale * MathF.Sqrt((float)(re * re + im * im)));
+        }
     }
 
     /// <summary>Local maxima above the adaptive threshold, spaced, then given strength and rank.</summary>
