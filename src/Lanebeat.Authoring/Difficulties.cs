@@ -11,32 +11,22 @@ public static class Difficulties
 {
     public static readonly IReadOnlyDictionary<string, ChartSettings> ByName = new Dictionary<string, ChartSettings>(StringComparer.OrdinalIgnoreCase)
     {
-        ["super-easy"] = new(5, 0.85f, 1f, 1.0f, 0f),
-        ["easy"] = new(4, 0.7f, 1f, 0.75f, 0f),
-        ["normal"] = new(3, 0.5f, 1f, 0.5f, 0f),
-        ["advanced"] = new(2, 0.35f, 1f, 0.35f, 0f),
-        ["super-hard"] = new(1, 0.2f, 1f, 0.25f, 0f),
+        ["super-easy"] = new(5, 0.9f, 1f, 0.9f, 0f),
+        ["easy"] = new(5, 0.75f, 1f, 0.65f, 0f),
+        ["normal"] = new(5, 0.6f, 1f, 0.45f, 0f),
+        ["advanced"] = new(4, 0.45f, 1f, 0.35f, 0f),
+        ["super-hard"] = new(3, 0.3f, 1f, 0.25f, 0f),
     };
 
     /// <summary>The thresholds as `chart --help` states them; a test holds it to the table.</summary>
     public const string HelpText =
-        "super-easy: rank >= 5 or strength 0.85-1, notes >= 1 s apart; " +
-        "easy: rank >= 4 or strength 0.7-1, notes >= 0.75 s apart; " +
-        "normal: rank >= 3 or strength 0.5-1, notes >= 0.5 s apart; " +
-        "advanced: rank >= 2 or strength 0.35-1, notes >= 0.35 s apart; " +
-        "super-hard: rank >= 1 or strength 0.2-1, notes >= 0.25 s apart";
+        "super-easy: rank >= 5 or strength 0.9-1, notes >= 0.9 s apart; " +
+        "easy: rank >= 5 or strength 0.75-1, notes >= 0.65 s apart; " +
+        "normal: rank >= 5 or strength 0.6-1, notes >= 0.45 s apart; " +
+        "advanced: rank >= 4 or strength 0.45-1, notes >= 0.35 s apart; " +
+        "super-hard: rank >= 3 or strength 0.3-1, notes >= 0.25 s apart";
 
     /// <summary>The thresholds as the table holds them.</summary>
     public static string Help => string.Join("; ", ByName.Select(d => string.Create(System.Globalization.CultureInfo.InvariantCulture,
         $"{d.Key}: rank >= {d.Value.MinRank} or strength {d.Value.MinStrength:0.##}-{d.Value.MaxStrength:0.##}, notes >= {d.Value.MinGap:0.##} s apart")));
-
-    public static MidiHelper.MidiType TypeOf(string name) => name.ToLowerInvariant() switch
-    {
-        "super-easy" => MidiHelper.MidiType.SuperEasy,
-        "easy" => MidiHelper.MidiType.Easy,
-        "normal" => MidiHelper.MidiType.Normal,
-        "advanced" => MidiHelper.MidiType.Advanced,
-        "super-hard" => MidiHelper.MidiType.SuperHard,
-        _ => MidiHelper.MidiType.Default,
-    };
 }

@@ -12,6 +12,12 @@ namespace Lanebeat.Authoring
         public static int Run(string[] args, IAnsiConsole? console = null)
         {
             // The tools' info lines are for a debugger; warnings and errors reach the terminal.
+            // Tables written to a file or a pipe get room for every column.
+            if (Console.IsOutputRedirected && console == null)
+            {
+                AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 160);
+            }
+
             var previous = Log.Fallback;
             Log.Fallback = new QuietSink();
             try
