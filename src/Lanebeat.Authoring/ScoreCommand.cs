@@ -19,7 +19,7 @@ public sealed class ScoreCommand : Command<ScoreCommand.Settings>
         public string Folder { get; init; } = "";
 
         [CommandOption("-d|--difficulty <LEVEL>")]
-        [Description("The difficulty to chart at (see chart --help).")]
+        [Description("The difficulty to chart at: " + Difficulties.HelpText + ".")]
         [DefaultValue("normal")]
         public string Difficulty { get; init; } = "normal";
 

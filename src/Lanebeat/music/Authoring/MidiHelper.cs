@@ -54,6 +54,8 @@ public sealed class MidiHelper : Component
 
     private Action<AudioClip>? onLoaded;
     private Action<int>? onProgress;
+    private Action<string>? onFailed;
+    private string? analysisError;
 
     protected override void Awake()
     {
@@ -72,8 +74,10 @@ public sealed class MidiHelper : Component
 
         onLoaded = _ => isLoaded = true;
         onProgress = p => OnProcessChanged?.Invoke(p);
+        onFailed = e => analysisError = e;
         analysisComponent.SongLoaded += onLoaded;
         analysisComponent.AnalysisProgress += onProgress;
+        analysisComponent.AnalysisFailed += onFailed;
     }
 
     protected override void OnDestroy()
@@ -82,6 +86,7 @@ public sealed class MidiHelper : Component
         {
             analysisComponent.SongLoaded -= onLoaded;
             analysisComponent.AnalysisProgress -= onProgress;
+            analysisComponent.AnalysisFailed -= onFailed;
         }
 
         if (instance == this)
@@ -104,7 +109,7 @@ public sealed class MidiHelper : Component
     /// <summary>Onsets to notes to a MIDI file at <paramref name="pathFile"/>; <paramref name="onDone"/> hears whether it was written.</summary>
     public void AudioClipToMidiFile(Action<bool>? onDone, AudioClip audioClip, string pathFile, float minRank, float minStrength, float maxStrength, float skipTime)
     {
-        GetTimeNotes(lists =>
+        StartRoutine(TimeNotesRoutine(lists =>
         {
             var result = analysisComponent?.Result;
             if (result != null && result.Beats.Count > 0)
@@ -125,7 +130,7 @@ public sealed class MidiHelper : Component
             {
                 // Already reported to onDone and the log.
             }
-        }, audioClip, minRank, minStrength, maxStrength);
+        }, audioClip, minRank, minStrength, maxStrength, () => onDone?.Invoke(false)));
     }
 
     /// <summary>Removes as many notes from the front as there are notes earlier than <paramref name="skipTime"/>.</summary>
@@ -139,19 +144,29 @@ public sealed class MidiHelper : Component
     public void GetTimeNotes(Action<List<float>[]>? onDone, AudioClip audioClip, float minRank, float minStrength, float maxStrength) =>
         StartRoutine(TimeNotesRoutine(onDone, audioClip, minRank, minStrength, maxStrength));
 
-    private IEnumerator TimeNotesRoutine(Action<List<float>[]>? onDone, AudioClip audioClip, float minRank, float minStrength, float maxStrength)
+    private IEnumerator TimeNotesRoutine(Action<List<float>[]>? onDone, AudioClip audioClip, float minRank, float minStrength, float maxStrength,
+        Action? onFailed = null)
     {
         isLoaded = false;
+        analysisError = null;
         var analysis = analysisComponent ?? throw new InvalidOperationException("MidiHelper: no audio analysis");
         analysis.FreeMemory();
         analysis.preAnalysis = true;
         analysis.NewSong(audioClip);
-        while (!isLoaded)
+        // A clip that cannot be analysed would otherwise be waited for for ever.
+        while (!isLoaded && analysisError == null)
         {
             yield return null;
         }
 
         analysis.preAnalysis = false;
+        if (!isLoaded)
+        {
+            Log.Error("MidiHelper: " + analysisError);
+            onFailed?.Invoke();
+            yield break;
+        }
+
         ResetData();
         var result = analysis.Result!;
         timeNotes = SelectTimeNotes(result, minRank, minStrength, maxStrength);

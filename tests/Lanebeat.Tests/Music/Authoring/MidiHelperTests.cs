@@ -114,6 +114,26 @@ public class MidiHelperTests
     }
 
     [Fact]
+    public void Audio_that_cannot_be_analysed_ends_the_run_with_nothing_written()
+    {
+        var world = new World(new WorldOptions { PersistPreferences = false });
+        var driver = new WorldDriver(world, (ManualClock)world.Clock).ExpectAnyErrors();
+        var holder = new SceneObject(world, "helper");
+        var analysis = holder.AddComponent<AudioAnalysis>();
+        analysis.decoder = RaylibMediaDecoder.Instance;
+        var helper = holder.AddComponent<MidiHelper>();
+        driver.Step();
+        var path = Path.Combine(Path.GetTempPath(), "lanebeat-none-" + Guid.NewGuid().ToString("N") + ".mid");
+        var answers = new List<bool>();
+        helper.AudioClipToMidiFile(answers.Add, new AudioClip("broken.mp3", 3f, 2, 44100, [1, 2, 3], ".mp3"), path, 0, 0, 1, 0);
+        driver.WaitForWork(() => analysis.Work!.IsCompleted, "the analysis");
+        driver.Step(3);
+        Assert.Equal([false], answers);
+        Assert.False(File.Exists(path));
+        Assert.Contains(world.Logs.Texts(LogLevel.Error), t => t.StartsWith("MidiHelper: ") && t.Contains("broken.mp3"));
+    }
+
+    [Fact]
     public void GetNotes_reports_a_missing_file_and_a_missing_track_in_the_log_overlay()
     {
         var world = new World(new WorldOptions { PersistPreferences = false });
