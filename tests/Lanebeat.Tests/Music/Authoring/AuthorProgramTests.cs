@@ -59,6 +59,7 @@ public sealed class AuthorProgramTests : IDisposable
         Assert.Equal(ExitCodes.Usage, AuthorProgram.Run(["stats", notes, "--speed", "0"]));
         Assert.Equal(ExitCodes.Ok, AuthorProgram.Run(["stats", notes, "--speed", "1.5"]));
         Assert.Equal(ExitCodes.Missing, AuthorProgram.Run(["check", PathOf("nowhere")]));
+        Assert.Equal(ExitCodes.WriteFailed, AuthorProgram.Run(["chart", Clicks("song.wav", 2.5, 3.5), "-o", PathOf("no/such/folder/x.mid")]));
         Assert.False(File.Exists(PathOf("x.mid")));
     }
 

@@ -23,6 +23,9 @@ public static class AudioSpectrum
 {
     private static readonly ConditionalWeakTable<AudioClip, float[][]> Decoded = new();
 
+    [ThreadStatic]
+    private static Complex[]? scratch;
+
     public static float[][]? Samples(AudioClip clip, IAudioSampleDecoder? decoder)
     {
         if (Decoded.TryGetValue(clip, out var samples))
@@ -58,7 +61,8 @@ public static class AudioSpectrum
         var data = samples[Math.Clamp(channel, 0, samples.Length - 1)];
         var end = (int)(seconds * frequency);
         var weights = Weights(window, size);
-        var buffer = new Complex[size];
+        // One buffer per thread and size: the pulse reads a spectrum every frame and must not allocate.
+        var buffer = scratch is { } b && b.Length == size ? b : scratch = new Complex[size];
         var gain = 0.0;
         for (var n = 0; n < size; n++)
         {
