@@ -15,8 +15,8 @@ public sealed class ScoreCommand : Command<ScoreCommand.Settings>
     public sealed class Settings : CommandSettings
     {
         [CommandArgument(0, "<DIR>")]
-        [Description("A content folder: audio files and their note files (.mid) paired by name.")]
-        public string Folder { get; init; } = "";
+        [Description("Content folders: audio files and their note files (.mid) paired by name.")]
+        public string[] Folders { get; init; } = [];
 
         [CommandOption("-d|--difficulty <LEVEL>")]
         [Description("The difficulty to chart at: " + Difficulties.HelpText + ".")]
@@ -53,15 +53,16 @@ public sealed class ScoreCommand : Command<ScoreCommand.Settings>
 
     public override int Execute(CommandContext context, Settings settings, CancellationToken cancellationToken)
     {
-        if (!Directory.Exists(settings.Folder))
+        var missing = settings.Folders.FirstOrDefault(f => !Directory.Exists(f));
+        if (missing != null)
         {
-            throw new FileProblem($"no such folder: {settings.Folder}", ExitCodes.Missing);
+            throw new FileProblem($"no such folder: {missing}", ExitCodes.Missing);
         }
 
-        var songs = SongFiles.Find(settings.Folder).Where(s => s.Audio != null && s.Notes != null).ToList();
+        var songs = settings.Folders.SelectMany(SongFiles.Find).Where(s => s.Audio != null && s.Notes != null).ToList();
         if (songs.Count == 0)
         {
-            throw new FileProblem($"no song with audio and notes in {settings.Folder}", ExitCodes.Missing);
+            throw new FileProblem($"no song with audio and notes in {string.Join(", ", settings.Folders)}", ExitCodes.Missing);
         }
 
         var chart = Difficulties.ByName[settings.Difficulty];

@@ -128,6 +128,18 @@ public sealed class AuthorProgramTests : IDisposable
         Assert.Contains(Difficulties.HelpText, System.Text.RegularExpressions.Regex.Replace(text, @"\s+", " "));
     }
 
+    [Theory]
+    [InlineData(0.0, ExitCodes.Ok)]
+    [InlineData(0.2, ExitCodes.Problems)]
+    public void Score_charts_each_song_and_holds_the_chart_to_its_own_note_file(double shift, int code)
+    {
+        double[] clicks = [2.5, 3.5, 4.5, 5.5, 6.5, 7.5];
+        Directory.CreateDirectory(PathOf("songs"));
+        Clicks("songs/00.wav", clicks);
+        Notes("songs/00.mid", clicks.Select(c => (float)(c + shift)).ToArray());
+        Assert.Equal(code, AuthorProgram.Run(["score", PathOf("songs"), "--aim", "0.9"]));
+    }
+
     [Fact]
     public void Matching_pairs_each_chart_note_with_at_most_one_song_note_within_the_tolerance()
     {

@@ -157,5 +157,13 @@ public class MidiUtilsTests
         var chains = Utils.GetNoteChains([0.1, 0.2, 0.5, 0.3, 0.9, 0.1], 300f);
         Assert.Equal([2, 1, 1], chains.Select(c => c.Count));
         Assert.Equal(1.5, Utils.ticksToSeconds(1440, 120f, 480, 16), 9);
+        Assert.Equal(Utils.ticksToSeconds(700, 97f, 96, 0), global::MidiUtils.ticksToSeconds(700, 97f, 96, 16));
+    }
+
+    [Fact]
+    public void The_game_notes_copy_into_authoring_notes()
+    {
+        var notes = Utils.MidiToNoteData([new NoteData { timeAppear = 2.5f, duration = 0.25f, nodeID = 61 }]);
+        Assert.Equal((2.5f, 0.25, 61), (notes[0].atTime, notes[0].duration, notes[0].noteKey));
     }
 }
