@@ -6,9 +6,17 @@ using Lanebeat.Engine.Ui;
 namespace Lanebeat.Tests.Ads;
 
 // The overlay shows what the host shows, and its controls drive the host.
-public class HostActivityOverlayTests
+public class HostActivityOverlayTests : IDisposable
 {
     private readonly World world = new();
+    private readonly ErrorRule errors = new();
+
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        errors.Watch(world);
+        errors.CheckErrors();
+    }
     private readonly DesktopHostActivityRunner runner;
     private readonly HostActivityOverlay overlay;
     private readonly List<TypeReward> paid = new();
