@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Lanebeat.Tests.Visual;
 
 namespace Lanebeat.Tests.Window;
 
@@ -24,6 +25,8 @@ internal sealed class X11 : IDisposable
     public X11()
     {
         XSetErrorHandler(IgnoreErrors);
+        // A busy server can refuse a connection for a moment.
+        DisplayProbe.WaitForDisplay();
         display = XOpenDisplay(null);
         if (display == 0)
         {
