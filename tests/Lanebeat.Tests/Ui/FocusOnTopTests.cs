@@ -29,13 +29,6 @@ public sealed class FocusOnTopTests
         },
     };
 
-    private static FocusNavigator Events(Transform root)
-    {
-        var events = new SceneObject("EventSystem");
-        events.AddComponent<EventSystem>();
-        return events.AddComponent<FocusNavigator>();
-    }
-
     private static PlainLayer Layer(Transform root, string name, int priority)
     {
         var layer = LayerParts.Root(root, name);
@@ -47,14 +40,13 @@ public sealed class FocusOnTopTests
     }
 
     // Where the keys take the focus: the path of each focused control, one entry a key.
-    private static List<string> Walk(ScreenFixture f, FocusNavigator focus, params InputKey[] keys)
+    private static List<string> Walk(ScreenFixture f, params InputKey[] keys)
     {
         var at = new List<string>();
         foreach (var key in keys)
         {
-            f.Input.PressKey(key);
-            f.Driver.Step();
-            at.Add(focus.Focused == null ? "-" : PathOf(focus.Focused.Transform));
+            f.Key(key);
+            at.Add(f.Focus.Focused == null ? "-" : PathOf(f.Focus.Focused.Transform));
         }
         return at;
     }
@@ -67,34 +59,29 @@ public sealed class FocusOnTopTests
     public void With_two_layers_open_the_focus_moves_only_inside_the_one_back_reaches_first()
     {
         using var f = new ScreenFixture();
-        var (focus, high, low) = f.Show(root =>
-        {
-            var events = Events(root);
-            // The layer Back reaches first is built first, so the other one draws over it.
-            return (events, Layer(root, "High", priority: 1), Layer(root, "Low", priority: 0));
-        });
+        // The layer Back reaches first is built first, so the other one draws over it.
+        var (high, low) = f.Show(root => (Layer(root, "High", priority: 1), Layer(root, "Low", priority: 0)));
         high.Show();
         low.Show();
         f.Driver.Step();
         Assert.Same(high, Navigator.For(f.World).TopModal);
 
-        var walked = Walk(f, focus, UpAndDown);
+        var walked = Walk(f, UpAndDown);
         Assert.All(walked, p => Assert.Contains("/High/", p, StringComparison.Ordinal));
         Assert.Contains("ScreenCanvas/High/Card/A", walked);
         Assert.Contains("ScreenCanvas/High/Card/B", walked);
 
         // Closed, it hands the keys to the layer under it.
         high.Hide();
-        Assert.All(Walk(f, focus, UpAndDown), p => Assert.Contains("/Low/", p, StringComparison.Ordinal));
+        Assert.All(Walk(f, UpAndDown), p => Assert.Contains("/Low/", p, StringComparison.Ordinal));
     }
 
     [ContentFact]
     public void With_no_layer_open_the_focus_moves_on_the_top_screen()
     {
         using var f = new ScreenFixture();
-        var focus = f.Show(root =>
+        f.Show(root =>
         {
-            var events = Events(root);
             var below = Buttons("Below", focus: true).Build(root);
             var screen = Buttons("Screen", focus: true).Build(root);
             // A bar of its own over the screens, with a scope that no navigator entry names.
@@ -102,13 +89,13 @@ public sealed class FocusOnTopTests
             var nav = Navigator.For(root.SceneObject.World);
             nav.Push(new NavScreen("Below", below));
             nav.Push(new NavScreen("Screen", screen));
-            return events;
+            return nav;
         });
 
-        Assert.All(Walk(f, focus, UpAndDown), p => Assert.Contains("/Screen/", p, StringComparison.Ordinal));
+        Assert.All(Walk(f, UpAndDown), p => Assert.Contains("/Screen/", p, StringComparison.Ordinal));
 
         // Back to the screen below: the keys follow.
         Assert.Equal(BackResult.Popped, Navigator.For(f.World).Back());
-        Assert.All(Walk(f, focus, UpAndDown), p => Assert.Contains("/Below/", p, StringComparison.Ordinal));
+        Assert.All(Walk(f, UpAndDown), p => Assert.Contains("/Below/", p, StringComparison.Ordinal));
     }
 }
