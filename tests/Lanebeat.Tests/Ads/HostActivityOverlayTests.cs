@@ -10,6 +10,10 @@ public class HostActivityOverlayTests : IDisposable
 {
     private readonly World world = new();
     private readonly ErrorRule errors = new();
+    private readonly DesktopHostActivityRunner runner;
+    private readonly HostActivityOverlay overlay;
+    private readonly List<TypeReward> paid = new();
+    private readonly List<bool> failures = new();
 
     // The world's errors fail the test unless the test expects them.
     public void Dispose()
@@ -17,10 +21,6 @@ public class HostActivityOverlayTests : IDisposable
         errors.Watch(world);
         errors.CheckErrors();
     }
-    private readonly DesktopHostActivityRunner runner;
-    private readonly HostActivityOverlay overlay;
-    private readonly List<TypeReward> paid = new();
-    private readonly List<bool> failures = new();
 
     public HostActivityOverlayTests()
     {

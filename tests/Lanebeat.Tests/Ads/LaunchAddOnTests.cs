@@ -11,6 +11,7 @@ public class LaunchAddOnTests : IDisposable
 {
     private readonly World world = new();
     private readonly ErrorRule errors = new();
+    private readonly DesktopHostActivity host;
 
     // The world's errors fail the test unless the test expects them.
     public void Dispose()
@@ -18,7 +19,6 @@ public class LaunchAddOnTests : IDisposable
         errors.Watch(world);
         errors.CheckErrors();
     }
-    private readonly DesktopHostActivity host;
 
     public LaunchAddOnTests()
     {

@@ -10,6 +10,10 @@ public class RewardedVideoFlowTests : IDisposable
 {
     private readonly World world = new();
     private readonly ErrorRule errors = new();
+    private readonly ManualClock clock;
+    private readonly List<TypeReward> paid = new();
+    private readonly List<bool> failures = new();
+    private readonly List<bool> loadingUi = new();
 
     // The world's errors fail the test unless the test expects them.
     public void Dispose()
@@ -17,10 +21,6 @@ public class RewardedVideoFlowTests : IDisposable
         errors.Watch(world);
         errors.CheckErrors();
     }
-    private readonly ManualClock clock;
-    private readonly List<TypeReward> paid = new();
-    private readonly List<bool> failures = new();
-    private readonly List<bool> loadingUi = new();
 
     public RewardedVideoFlowTests()
     {

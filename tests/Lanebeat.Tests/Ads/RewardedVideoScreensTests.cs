@@ -13,6 +13,9 @@ public class RewardedVideoScreensTests : IDisposable
 
     private readonly World world = new();
     private readonly ErrorRule errors = new();
+    private readonly DesktopHostActivity host;
+    private readonly MessageLayerCtrl message;
+    private readonly GameOverCtrl result;
 
     // The world's errors fail the test unless the test expects them.
     public void Dispose()
@@ -20,9 +23,6 @@ public class RewardedVideoScreensTests : IDisposable
         errors.Watch(world);
         errors.CheckErrors();
     }
-    private readonly DesktopHostActivity host;
-    private readonly MessageLayerCtrl message;
-    private readonly GameOverCtrl result;
 
     public RewardedVideoScreensTests()
     {

@@ -8,6 +8,8 @@ public class UserPropertiesHelperTests : IDisposable
 {
     private readonly World world = new();
     private readonly ErrorRule errors = new();
+    private readonly UserPropertiesHelper helper = UserPropertiesHelper.Instance;
+    private float now;
 
     // The world's errors fail the test unless the test expects them.
     public void Dispose()
@@ -15,8 +17,6 @@ public class UserPropertiesHelperTests : IDisposable
         errors.Watch(world);
         errors.CheckErrors();
     }
-    private readonly UserPropertiesHelper helper = UserPropertiesHelper.Instance;
-    private float now;
 
     public UserPropertiesHelperTests()
     {
