@@ -13,13 +13,15 @@ public class WorldDriver : FrameStepper
     /// <summary>Real seconds a test waits for work on another thread before it gives up; only a safety net.</summary>
     public static readonly TimeSpan WorkLimit = TimeSpan.FromSeconds(30);
 
-    private readonly List<string> expectedErrors = [];
-
     public WorldDriver(World world, ManualClock clock, double frameSeconds = DefaultFrame)
         : base(world, clock, frameSeconds)
     {
         BackgroundWorkLimit = WorkLimit;
+        Errors = new ErrorRule(world);
     }
+
+    /// <summary>The world's error rule, checked when the driver finishes.</summary>
+    public ErrorRule Errors { get; }
 
     /// <summary>Steps until the condition holds; throws, with the log's last lines, after <paramref name="maxSeconds"/> of game clock.</summary>
     public void StepUntil(Func<bool> condition, double maxSeconds, string what)
@@ -48,27 +50,19 @@ public class WorldDriver : FrameStepper
     /// <summary>An error line the test provokes on purpose: a logged error containing <paramref name="fragment"/> is allowed.</summary>
     public WorldDriver ExpectError(string fragment)
     {
-        expectedErrors.Add(fragment);
+        Errors.ExpectError(fragment);
         return this;
     }
 
     /// <summary>Allows every error; for a test whose subject is the error log itself.</summary>
     public WorldDriver ExpectAnyErrors() => ExpectError(string.Empty);
 
-    public IReadOnlyList<string> UnexpectedErrors() =>
-        World.Logs.Texts(LogLevel.Error).Where(e => !expectedErrors.Any(f => e.Contains(f, StringComparison.Ordinal))).ToArray();
+    public IReadOnlyList<string> UnexpectedErrors() => Errors.UnexpectedErrors();
 
     public override void Finish() => CheckErrors();
 
     /// <summary>Throws when the world logged an error the test did not expect (a swallowed exception, a failed load).</summary>
-    public void CheckErrors()
-    {
-        var unexpected = UnexpectedErrors();
-        if (unexpected.Count > 0)
-        {
-            throw new UnexpectedErrorException(unexpected);
-        }
-    }
+    public void CheckErrors() => Errors.CheckErrors();
 }
 
 /// <summary>The world logged errors its test did not expect.</summary>

@@ -8,8 +8,9 @@ namespace Lanebeat.Testing;
 
 /// <summary>
 /// One screen on its own, for the small tests of a home screen or layer: a world on a manual clock, a fresh
-/// profile (changed by the test before anything reads it), the packaged string table in a language, the game's
-/// canvas and the screen the test builds on it. No start-up, no scenes, no song.
+/// profile (changed by the test before anything reads it), the packaged string table in a language and its font
+/// pair, the game's canvas with the input every scene has (pointer events and the keys' focus), and the screen the
+/// test builds on it. No start-up, no scenes, no song.
 /// </summary>
 public sealed class ScreenFixture : IDisposable
 {
@@ -45,6 +46,7 @@ public sealed class ScreenFixture : IDisposable
         localization.SetConfigString(table);
         localization.SetLanguage(language);
         Canvas = Canvas.Create("ScreenCanvas");
+        Focus = LanebeatScenes.InputEvents();
     }
 
     public World World { get; }
@@ -57,6 +59,9 @@ public sealed class ScreenFixture : IDisposable
     public WorldDriver Driver { get; }
 
     public Canvas Canvas { get; }
+
+    /// <summary>The keys' focus: arrows and the D-pad move it between the top screen's buttons, Enter presses.</summary>
+    public FocusNavigator Focus { get; }
 
     public PlayerDataModel Profile => PlayerDataService.Instance.GetPlayerData()!;
 
@@ -108,6 +113,13 @@ public sealed class ScreenFixture : IDisposable
 
         button.onClick.Invoke();
         return true;
+    }
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void Key(InputKey key)
+    {
+        Input.PressKey(key);
+        Driver.Step();
     }
 
     public void Dispose()

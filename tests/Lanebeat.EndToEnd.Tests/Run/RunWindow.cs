@@ -1,4 +1,5 @@
 using Lanebeat.Engine.Core;
+using Lanebeat.Tests.Visual;
 using Lanebeat.Engine.Raylib.Rendering;
 using Raylib_cs;
 using System.Runtime.InteropServices;
@@ -40,28 +41,13 @@ internal sealed class RunWindow : RunHarness
     /// <summary>Draws each stepped frame, as the window's loop does.</summary>
     protected override void AfterFrame()
     {
-        if (!DrawFrames) return;
-        Raylib.BeginDrawing();
-        drawer.Draw(World);
-        Raylib.EndDrawing();
+        if (DrawFrames) TestWindow.Draw(drawer, World);
     }
 
     /// <summary>Draws the current state once more without advancing time, reads it back and saves it.</summary>
-    public ETexture Capture(string? name = null)
-    {
-        Raylib.BeginDrawing();
-        drawer.Draw(World);
-        var shot = ScreenCapture.Capture(name == null ? null : ScreenshotPath(name));
-        Raylib.EndDrawing();
-        return shot;
-    }
+    public ETexture Capture(string? name = null) => TestWindow.Capture(drawer, World, name == null ? null : ScreenshotPath(name));
 
-    public static string ScreenshotPath(string name)
-    {
-        var dir = Path.Combine(RepoRoot(), "artifacts", "screenshots");
-        Directory.CreateDirectory(dir);
-        return Path.Combine(dir, name);
-    }
+    public static string ScreenshotPath(string name) => TestWindow.ScreenshotPath(name);
 
     public override void Dispose()
     {
@@ -113,42 +99,7 @@ public static class SharedWindow
             if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height) Raylib.SetWindowSize(width, height);
             return;
         }
-        DisplayProbe.WaitForDisplay();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "Lanebeat run");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window");
+        TestWindow.Open(width, height, "Lanebeat run");
         opened = true;
     }
-}
-
-/// <summary>
-/// A busy X server can refuse a connection for a moment, and a window that fails to open takes the
-/// test process down with it: wait until the display answers before opening one.
-/// </summary>
-internal static class DisplayProbe
-{
-    public static void WaitForDisplay(double maxSeconds = 10)
-    {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        var end = DateTime.UtcNow.AddSeconds(maxSeconds);
-        while (true)
-        {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display != IntPtr.Zero)
-            {
-                XCloseDisplay(display);
-                return;
-            }
-            if (DateTime.UtcNow > end) throw new InvalidOperationException("The X display " + Environment.GetEnvironmentVariable("DISPLAY") + " does not answer");
-            Thread.Sleep(200);
-        }
-    }
-
-    // The default display (from DISPLAY) when the name is null.
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 }

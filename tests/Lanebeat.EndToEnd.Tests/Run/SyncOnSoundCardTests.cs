@@ -6,6 +6,7 @@ using Lanebeat.Engine.Raylib.Audio;
 using Lanebeat.Engine.Raylib.Rendering;
 using Lanebeat.Engine.Storage;
 using Lanebeat.Engine.Timing;
+using Lanebeat.Tests.Visual;
 using Raylib_cs;
 using Xunit.Abstractions;
 
@@ -23,9 +24,7 @@ public sealed class SyncOnSoundCardTests(ITestOutputHelper output)
     [RunWindowFact]
     public void Over_a_whole_song_the_ball_keeps_within_ten_milliseconds_of_the_sound_card()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Lanebeat.Engine.Raylib.Platform.NativeWindow.Open(540, 960, "Lanebeat sync");
-        Assert.True(Raylib.IsWindowReady(), "raylib could not open a window");
+        TestWindow.Open(540, 960, "Lanebeat sync", smooth: false);
         Raylib.SetTargetFPS(60);
         var card = RaylibAudioDevice.TryOpen();
         Assert.True(card != null, "no sound card (scripts/test starts PulseAudio with a null sink)");

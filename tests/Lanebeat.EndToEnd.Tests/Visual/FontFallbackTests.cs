@@ -40,8 +40,7 @@ public class FontFallbackTests
     [WindowFact]
     public void Without_any_font_file_latin_still_draws_and_other_scripts_are_reported()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Lanebeat.Engine.Raylib.Platform.NativeWindow.Open(320, 200, "fonts");
+        TestWindow.Open(320, 200, "fonts", smooth: false);
         try
         {
             using var fonts = new FontLibrary(_ => []);
@@ -72,8 +71,7 @@ public class GlyphSourceTests
 
     private static void InWindow(Action body)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Lanebeat.Engine.Raylib.Platform.NativeWindow.Open(320, 200, "glyphs");
+        TestWindow.Open(320, 200, "glyphs", smooth: false);
         try { body(); }
         finally { Raylib.CloseWindow(); }
     }

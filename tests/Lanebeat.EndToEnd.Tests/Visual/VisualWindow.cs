@@ -14,10 +14,7 @@ internal sealed class VisualWindow : IDisposable
 {
     public VisualWindow(int width, int height, string title)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Lanebeat.Engine.Raylib.Platform.NativeWindow.Open(width, height, title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("raylib could not open a window");
+        TestWindow.Open(width, height, title);
         Clock = new ManualClock();
         World = new World(new WorldOptions { Clock = Clock, RandomSeed = 7, PersistPreferences = false });
         World.MakeCurrent();
@@ -37,30 +34,14 @@ internal sealed class VisualWindow : IDisposable
         {
             Clock.Advance(dt);
             World.Step();
-            Raylib.BeginDrawing();
-            Drawer.Draw(World);
-            Raylib.EndDrawing();
+            TestWindow.Draw(Drawer, World);
         }
     }
 
     /// <summary>Draws the current state once more without advancing time and reads it back.</summary>
-    public ETexture Capture(string? pngPath = null)
-    {
-        Raylib.BeginDrawing();
-        Drawer.Draw(World);
-        var shot = ScreenCapture.Capture(pngPath);
-        Raylib.EndDrawing();
-        return shot;
-    }
+    public ETexture Capture(string? pngPath = null) => TestWindow.Capture(Drawer, World, pngPath);
 
-    /// <summary>artifacts/screenshots/NAME under the repository root.</summary>
-    public static string ScreenshotPath(string name)
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Lanebeat.sln"))) dir = dir.Parent;
-        var root = dir?.FullName ?? Directory.GetCurrentDirectory();
-        return Path.Combine(root, "artifacts", "screenshots", name);
-    }
+    public static string ScreenshotPath(string name) => TestWindow.ScreenshotPath(name);
 
     public void Dispose()
     {

@@ -38,25 +38,13 @@ public sealed class ShortPressTests
         var world = new World(new WorldOptions { Clock = new RealClock(), PersistPreferences = false });
         GameInput.For(world).SetSource(new RaylibInputSource());
         var counter = new SceneObject("counter").AddComponent<TapCounter>();
-        using var x = new X11();
-        using var window = RaylibWindow.Open(new WindowOptions { Title = title, MaxFrames = 12 * presses + 10, Fps = 60 });
-        var handle = x.FindWindow(title);
-        Assert.NotEqual(0, handle);
+        using var w = FocusedWindow.Open(title, maxFrames: 12 * presses + 10);
+        var (x, window) = (w.X, w.Window);
         if (mouse)
         {
             Assert.True(MouseClickHook.Installed, "the click callback is chained into GLFW");
         }
 
-        var settled = 0;
-        for (var i = 0; i < 100 && settled < 5; i++)
-        {
-            x.Focus(handle);
-            RL.BeginDrawing();
-            RL.EndDrawing();
-            settled = RL.IsWindowFocused() ? settled + 1 : 0;
-        }
-
-        Assert.True(settled >= 5, "the window never kept the focus");
         var at = RL.GetWindowPosition();
         x.MovePointer((int)at.X + 270, (int)at.Y + 480);
         counter.OnFrame = frame =>

@@ -136,15 +136,13 @@ public sealed class WindowEventTests
     {
         const string title = "Lanebeat close";
         var (world, watcher) = Game();
-        using var x = new X11();
-        using var window = RaylibWindow.Open(new WindowOptions { Title = title, MaxFrames = 600, Fps = 60 });
-        var handle = x.FindWindow(title);
-        Assert.NotEqual(0, handle);
+        using var w = FocusedWindow.Open(title, maxFrames: 600, focus: false);
+        var window = w.Window;
         watcher.OnFrame = frame =>
         {
             if (frame == 5)
             {
-                x.RequestClose(handle);
+                w.X.RequestClose(w.Handle);
             }
         };
         window.Run(world, null);
@@ -158,21 +156,8 @@ public sealed class WindowEventTests
     {
         const string title = "Lanebeat focus";
         var (world, watcher) = Game();
-        using var x = new X11();
-        using var window = RaylibWindow.Open(new WindowOptions { Title = title, MaxFrames = 40, Fps = 60 });
-        var handle = x.FindWindow(title);
-        Assert.NotEqual(0, handle);
-        var settled = 0;
-        for (var i = 0; i < 100 && settled < 5; i++)
-        {
-            x.Focus(handle);
-            RL.BeginDrawing();
-            RL.EndDrawing();
-            settled = RL.IsWindowFocused() ? settled + 1 : 0;
-            Thread.Sleep(5);
-        }
-
-        Assert.True(settled >= 5, "the window never kept the focus");
+        using var w = FocusedWindow.Open(title, maxFrames: 40);
+        var (x, window, handle) = (w.X, w.Window, w.Handle);
         watcher.OnFrame = frame =>
         {
             if (frame == 5)
@@ -201,11 +186,8 @@ public sealed class WindowEventTests
     {
         const string title = "Lanebeat focus other";
         var (world, watcher) = Game();
-        using var x = new X11();
-        using var window = RaylibWindow.Open(new WindowOptions { Title = title, MaxFrames = 40, Fps = 60 });
-        var handle = x.FindWindow(title);
-        Assert.NotEqual(0, handle);
-        TakeFocus(x, handle);
+        using var w = FocusedWindow.Open(title, maxFrames: 40);
+        var (x, window, handle) = (w.X, w.Window, w.Handle);
         var other = x.CreateWindow("Another program");
         watcher.OnFrame = frame =>
         {
@@ -231,11 +213,8 @@ public sealed class WindowEventTests
     {
         const string title = "Lanebeat minimise";
         var (world, watcher) = Game();
-        using var x = new X11();
-        using var window = RaylibWindow.Open(new WindowOptions { Title = title, MaxFrames = 40, Fps = 60 });
-        var handle = x.FindWindow(title);
-        Assert.NotEqual(0, handle);
-        TakeFocus(x, handle);
+        using var w = FocusedWindow.Open(title, maxFrames: 40);
+        var (x, window, handle) = (w.X, w.Window, w.Handle);
         // A window that stops inside its event wait while minimised would never reach frame 20: restore it from
         // outside then, so the test ends and shows the pause that was missed.
         var restoredFromOutside = false;
@@ -268,18 +247,4 @@ public sealed class WindowEventTests
     }
 
     private static int FrameOf(string entry) => int.Parse(entry.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
-
-    private static void TakeFocus(X11 x, nint handle)
-    {
-        var settled = 0;
-        for (var i = 0; i < 100 && settled < 5; i++)
-        {
-            x.Focus(handle);
-            RL.BeginDrawing();
-            RL.EndDrawing();
-            settled = RL.IsWindowFocused() ? settled + 1 : 0;
-        }
-
-        Assert.True(settled >= 5, "the window never kept the focus");
-    }
 }

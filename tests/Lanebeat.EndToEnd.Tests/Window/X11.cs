@@ -24,10 +24,17 @@ internal sealed class X11 : IDisposable
     public X11()
     {
         XSetErrorHandler(IgnoreErrors);
-        display = XOpenDisplay(null);
-        if (display == 0)
+        // The server refuses connections for a moment while it resets, which it does each time its last client
+        // leaves (a test's window just closed): keep asking, for a bounded time, and keep the connection made.
+        var end = DateTime.UtcNow.AddSeconds(10);
+        while ((display = XOpenDisplay(null)) == 0)
         {
-            throw new InvalidOperationException("cannot connect to the X server");
+            if (DateTime.UtcNow > end)
+            {
+                throw new InvalidOperationException("cannot connect to the X server");
+            }
+
+            Thread.Sleep(100);
         }
     }
 

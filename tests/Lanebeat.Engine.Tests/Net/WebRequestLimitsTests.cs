@@ -11,7 +11,7 @@ public sealed class WebRequestLimitsTests : IDisposable
     private const long Cap = 1024 * 1024;
     private readonly string folder = Directory.CreateTempSubdirectory("lanebeat-net-limits-").FullName;
     private readonly World world;
-    private readonly HostileServer server = new();
+    private readonly LoopbackServer server = new();
 
     public WebRequestLimitsTests()
     {
@@ -63,7 +63,7 @@ public sealed class WebRequestLimitsTests : IDisposable
         var request = Fetch(server.BaseAddress + "gzip/300000");
 
         Assert.Null(request.Error);
-        Assert.Equal(HostileServer.Body(300000), request.Bytes);
+        Assert.Equal(LoopbackServer.Body(300000), request.Bytes);
         Assert.Equal(request.ExpectedBytes, request.DownloadedBytes);
         Assert.True(request.ExpectedBytes is > 0 and < 300000, "the declared length is the packed one");
     }
@@ -91,14 +91,14 @@ public sealed class WebRequestLimitsTests : IDisposable
         var request = Fetch(server.BaseAddress + "redirect?to=" + Uri.EscapeDataString("/ok/500"));
 
         Assert.Null(request.Error);
-        Assert.Equal(HostileServer.Body(500), request.Bytes);
+        Assert.Equal(LoopbackServer.Body(500), request.Bytes);
         Assert.Equal(2, server.Requests);
     }
 
     [Fact]
     public void A_redirect_to_another_host_or_scheme_is_refused_without_asking_it()
     {
-        using var other = new HostileServer();
+        using var other = new LoopbackServer();
         var target = Path.Combine(folder, "secret.txt");
         File.WriteAllText(target, "secret");
 

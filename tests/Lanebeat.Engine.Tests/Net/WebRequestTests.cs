@@ -68,10 +68,10 @@ public sealed class WebRequestTests : IDisposable
 
         Assert.True(StepUntil(() => request.DownloadProgress >= 0.25f));
         Assert.Equal(0.25f, request.DownloadProgress);
-        server.ReleasePart();
+        server.Release(1);
         Assert.True(StepUntil(() => request.DownloadProgress >= 0.5f));
         Assert.False(request.IsDone);
-        server.ReleasePart();
+        server.Release(1);
         Assert.True(StepUntil(() => request.IsDone));
 
         Assert.Null(request.Error);
@@ -140,7 +140,7 @@ public sealed class WebRequestTests : IDisposable
         var request = WebRequest.Get(server.Url("/chunked")).Send();
         StepUntil(() => request.DownloadedBytes >= 30);
         Assert.Equal(0f, request.DownloadProgress);
-        server.ReleasePart();
+        server.Release(1);
         Assert.True(StepUntil(() => request.IsDone));
         Assert.Equal(60, request.Bytes!.Length);
     }

@@ -85,6 +85,22 @@ public sealed class WorldDriverTests : IDisposable
         Assert.Contains("thrown in Update", Assert.Single(e.Errors));
     }
 
+    [Fact]
+    public void The_rule_on_its_own_watches_every_world_of_a_test_and_fails_it_at_dispose()
+    {
+        var next = new World(new WorldOptions { PersistPreferences = false });
+        var rule = new ErrorRule(world);
+        Assert.Same(next, rule.Watch(next));
+        world.MakeCurrent();
+        Log.Error("the first launch broke");
+        next.MakeCurrent();
+        Log.Error("the next launch broke");
+
+        var e = Assert.Throws<UnexpectedErrorException>(rule.Dispose);
+        Assert.Equal(["the first launch broke", "the next launch broke"], e.Errors);
+        rule.ExpectError("launch broke").Dispose();
+    }
+
     private sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("thrown in Update");

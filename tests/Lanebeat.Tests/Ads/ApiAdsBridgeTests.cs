@@ -4,9 +4,17 @@ using Lanebeat.Engine.Diagnostics;
 
 namespace Lanebeat.Tests.Ads;
 
-public class ApiAdsBridgeTests
+public class ApiAdsBridgeTests : IDisposable
 {
     private readonly World world = new();
+    private readonly ErrorRule errors = new();
+
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        errors.Watch(world);
+        errors.CheckErrors();
+    }
 
     private sealed class RecordingActivity : IHostActivity
     {
@@ -110,6 +118,7 @@ public class ApiAdsBridgeTests
     [Fact]
     public void Missing_activity_is_logged_and_a_video_is_never_ready()
     {
+        errors.ExpectError("Activity currentActivity not Exists!!");
         ApiAds.showBannersAD();
         Assert.False(ApiAds.getRewardReady());
         Assert.Equal(new[] { "Activity currentActivity not Exists!!", "Activity currentActivity not Exists!!" }, world.Logs.Texts(LogLevel.Error));
@@ -118,6 +127,7 @@ public class ApiAdsBridgeTests
     [Fact]
     public void Missing_activity_class_is_logged_with_the_method_name()
     {
+        errors.ExpectError("JavaClass hideBannersAD not Exists!!");
         HostActivityClass.Instance.classExists = false;
         ApiAds.hideBannersAD();
         Assert.True(world.Logs.Contains("JavaClass hideBannersAD not Exists!!", LogLevel.Error));
@@ -129,6 +139,12 @@ public class ApiAdsBridgeTests
     [InlineData("yes", false)] // an answer of the wrong kind falls back to the default
     public void Reward_readiness_comes_from_the_activity(object answer, bool ready)
     {
+        if (answer is not bool)
+        {
+            // An answer of another kind reads as a method the activity does not have.
+            errors.ExpectError("Method checkStaticVideoRewardReady not Exists!!");
+        }
+        
         var activity = Install();
         activity.Value = answer;
         Assert.Equal(ready, ApiAds.getRewardReady());
@@ -143,7 +159,7 @@ public class ApiAdsBridgeTests
         Assert.True(ApiAds.isRewardReady);
         Assert.True(ApiAds.isRewardSuccess);
 
-        new World();
+        errors.Watch(new World());
         Assert.False(ApiAds.isRewardReady);
         Assert.False(ApiAds.isRewardSuccess);
     }

@@ -7,9 +7,17 @@ using Lanebeat.Engine.Storage;
 namespace Lanebeat.Tests.Ads;
 
 // The desktop start as the game makes it: the host activity the bridge talks to, and the analytics log file.
-public class DesktopHostStartTests
+public class DesktopHostStartTests : IDisposable
 {
     private readonly World world = new();
+    private readonly ErrorRule errors = new();
+
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        errors.Watch(world);
+        errors.CheckErrors();
+    }
 
     [Fact]
     public void Start_installs_one_host_that_the_bridge_reaches()

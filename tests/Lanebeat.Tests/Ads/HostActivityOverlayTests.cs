@@ -6,13 +6,21 @@ using Lanebeat.Engine.Ui;
 namespace Lanebeat.Tests.Ads;
 
 // The overlay shows what the host shows, and its controls drive the host.
-public class HostActivityOverlayTests
+public class HostActivityOverlayTests : IDisposable
 {
     private readonly World world = new();
+    private readonly ErrorRule errors = new();
     private readonly DesktopHostActivityRunner runner;
     private readonly HostActivityOverlay overlay;
     private readonly List<TypeReward> paid = new();
     private readonly List<bool> failures = new();
+
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        errors.Watch(world);
+        errors.CheckErrors();
+    }
 
     public HostActivityOverlayTests()
     {

@@ -7,10 +7,18 @@ using Lanebeat.Engine.Ui;
 namespace Lanebeat.Tests.Ads;
 
 // The small components that count launches and prepare advertising outside the start-up screen.
-public class LaunchAddOnTests
+public class LaunchAddOnTests : IDisposable
 {
     private readonly World world = new();
+    private readonly ErrorRule errors = new();
     private readonly DesktopHostActivity host;
+
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        errors.Watch(world);
+        errors.CheckErrors();
+    }
 
     public LaunchAddOnTests()
     {

@@ -6,13 +6,21 @@ using Lanebeat.Engine.Timing;
 namespace Lanebeat.Tests.Ads;
 
 // The rewarded video from the screen's request through the desktop host and back.
-public class RewardedVideoFlowTests
+public class RewardedVideoFlowTests : IDisposable
 {
     private readonly World world = new();
+    private readonly ErrorRule errors = new();
     private readonly ManualClock clock;
     private readonly List<TypeReward> paid = new();
     private readonly List<bool> failures = new();
     private readonly List<bool> loadingUi = new();
+
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        errors.Watch(world);
+        errors.CheckErrors();
+    }
 
     public RewardedVideoFlowTests()
     {
@@ -102,6 +110,7 @@ public class RewardedVideoFlowTests
     [Fact]
     public void Without_a_host_activity_the_request_fails_and_the_error_is_logged()
     {
+        errors.ExpectError("Activity currentActivity not Exists!!");
         Subscribe();
 
         AdsService.Instance.ShowRewardedVideoAds(TypeReward.Ruby);

@@ -7,14 +7,22 @@ namespace Lanebeat.Tests.Ads;
 
 // The run's two video offers, with the desktop host answering: a video closed early must end the
 // screen's wait with the "video could not be shown" message instead of leaving it hanging.
-public class RewardedVideoScreensTests
+public class RewardedVideoScreensTests : IDisposable
 {
     private const string NoVideo = "No video right now";
 
     private readonly World world = new();
+    private readonly ErrorRule errors = new();
     private readonly DesktopHostActivity host;
     private readonly MessageLayerCtrl message;
     private readonly GameOverCtrl result;
+
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        errors.Watch(world);
+        errors.CheckErrors();
+    }
 
     public RewardedVideoScreensTests()
     {

@@ -69,6 +69,7 @@ public class SponsorCardPolicyTests
     {
         var now = new DateTime(2027, 1, 4, 9, 0, 0);
         var world = new World(new WorldOptions { Clock = new ManualClock(now), PersistPreferences = false });
+        using var errors = new ErrorRule(world);
         world.MakeCurrent();
         if (hoursAgo is double h)
         {
@@ -97,6 +98,7 @@ public class SponsorCardPolicyTests
     public void The_runner_reads_the_gap_and_counts_every_run_of_the_session(int? minutes, double seconds)
     {
         var world = new World(new WorldOptions { Clock = new ManualClock(), PersistPreferences = false });
+        using var errors = new ErrorRule(world);
         world.MakeCurrent();
         if (minutes is int m) world.Preferences.SetInt(DesktopHostActivityRunner.KeyAdGapMinutes, m);
         var policy = DesktopHostActivityRunner.Install(NoUrlOpener.Instance).Activity.Policy!;

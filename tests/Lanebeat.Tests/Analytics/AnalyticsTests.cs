@@ -5,9 +5,17 @@ using Lanebeat.Engine.Core;
 
 namespace Lanebeat.Tests.Analytics;
 
-public class AnalyticsTests
+public class AnalyticsTests : IDisposable
 {
     private readonly World world = new();
+    private readonly ErrorRule errors = new();
+
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        errors.Watch(world);
+        errors.CheckErrors();
+    }
 
     private static string[] EventTexts() => typeof(AnalyticsEventConst)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -97,7 +105,7 @@ public class AnalyticsTests
     public void Each_world_keeps_its_own_reports()
     {
         AnalycticService.Instance.LogEvent("Die");
-        new World();
+        errors.Watch(new World());
         Assert.Empty(AnalycticService.Sink.Events);
     }
 

@@ -4,11 +4,19 @@ using Lanebeat.Engine.Storage;
 
 namespace Lanebeat.Tests.Analytics;
 
-public class UserPropertiesHelperTests
+public class UserPropertiesHelperTests : IDisposable
 {
     private readonly World world = new();
+    private readonly ErrorRule errors = new();
     private readonly UserPropertiesHelper helper = UserPropertiesHelper.Instance;
     private float now;
+
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        errors.Watch(world);
+        errors.CheckErrors();
+    }
 
     public UserPropertiesHelperTests()
     {
@@ -72,6 +80,8 @@ public class UserPropertiesHelperTests
     [Fact]
     public void Sessions_count_only_after_the_first_open_was_reported()
     {
+        // No profile in this world: the level segment reads the default, and the service says it was not initialised.
+        errors.ExpectError("GET PLAYER DATA RETURN NULL - NEED INIT");
         helper.InitSegmentGame();
         Assert.Equal(0, Prefs.GetInt("BQ_NumberSession"));
 

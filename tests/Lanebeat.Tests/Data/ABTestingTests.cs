@@ -94,6 +94,7 @@ public class ABTestingTests
     public void A_speed_asked_before_the_tuning_record_arrives_is_80()
     {
         using var w = new DataWorld(loadTables: false);
+        w.ExpectError("ABTestingManager: ERROR: please set the MainGameConfig");
         Assert.Equal(80, Manager(w).GetGameABTestingSpeed());
         Assert.Equal(new[] { "ABTestingManager: ERROR: please set the MainGameConfig, return default value in hierachy" }, w.Errors);
     }
@@ -105,6 +106,7 @@ public class ABTestingTests
     public void A_failed_draw_answers_the_default_and_is_retried(int[] weights, int[] speeds, string? line)
     {
         using var w = new DataWorld(loadTables: false);
+        w.ExpectError("ABTestingManager: ERROR: ");
         w.World.Random.Reseed(3);
         var ab = Manager(w);
         var config = SpeedTest(true);
@@ -130,6 +132,8 @@ public class ABTestingTests
     public void The_song_test_gives_the_group_address_or_the_default()
     {
         using var w = new DataWorld(loadTables: false);
+        // The last draw has a group with no link.
+        w.ExpectError("ABSongTesting: ERROR : ");
         w.World.MakeCurrent();
         w.World.Random.Reseed(5); // see above: the draw 0 would go to group 0
         var song = ABSongTesting.instance;

@@ -14,6 +14,9 @@ public class ChallengeRulesTests
         int averageScore, params string[] rows)
     {
         var w = new DataWorld();
+        // A run that completes the last row asks for the row after it: the table answers its end-of-chain row
+        // and logs so.
+        w.ExpectError($"CAN NOT FIND KEY {rows.Length + 1} IN CHALLENGE DICTIONARY RETURN MAX CHALLENGE DATA");
         w.Profile.Init();
         w.Data.scoreData.averageScore = averageScore;
         w.Config.configChallengeData = DataWorld.Load<ConfigChallengeData>("h\n" + string.Concat(rows));
@@ -196,7 +199,7 @@ public class ChallengeRulesTests
     public void An_unsupported_tracking_kind_is_logged_and_changes_nothing(CHALLENGE_TYPE type, string line)
     {
         var (w, c, updates) = Chain(0, Row(1, type, true, 1, tracking: CHALLENGE_PROCCESS_TYPE.TIMES, count: 1));
-        using var _ = w;
+        using var _ = w.ExpectError(line);
         c.ReportChallenge(Run());
         Assert.Equal(new[] { line }, w.Errors);
         Assert.Empty(updates);
@@ -207,7 +210,7 @@ public class ChallengeRulesTests
     public void An_unknown_tracking_kind_of_a_run_value_challenge_is_logged()
     {
         var (w, c, _) = Chain(0, Row(1, CHALLENGE_TYPE.SCORE, true, 1, tracking: (CHALLENGE_PROCCESS_TYPE)7));
-        using var _w = w;
+        using var _w = w.ExpectError("Current challenge not support this type [7]");
         c.ReportChallenge(Run(score: 10));
         Assert.Equal(new[] { "Current challenge not support this type [7]" }, w.Errors);
     }

@@ -4,7 +4,10 @@ using Lanebeat.Engine.Storage;
 
 namespace Lanebeat.Tests.Data;
 
-/// <summary>A world of its own with a temporary writable folder, small tables and a test key.</summary>
+/// <summary>
+/// A world of its own with a temporary writable folder, small tables and a test key. It is under the driver's
+/// error rule: an error its worlds log fails the test at dispose unless the test expects it.
+/// </summary>
 internal sealed class DataWorld : IDisposable
 {
     public const string Key = "TestKey0123456";
@@ -39,6 +42,7 @@ internal sealed class DataWorld : IDisposable
     {
         Folder = Directory.CreateTempSubdirectory("lb-data").FullName;
         World = new World(new WorldOptions { Paths = new AppPaths(Folder, packagedFolder ?? Folder) });
+        Rule = new ErrorRule(World);
         ProfileKeySetting.UseInWorld(World, Key);
         if (loadTables)
         {
@@ -53,6 +57,15 @@ internal sealed class DataWorld : IDisposable
     public string Folder { get; }
 
     public World World { get; }
+
+    public ErrorRule Rule { get; }
+
+    /// <summary>An error the test provokes on purpose (see <see cref="ErrorRule.ExpectError"/>).</summary>
+    public DataWorld ExpectError(string fragment)
+    {
+        Rule.ExpectError(fragment);
+        return this;
+    }
 
     public ConfigManager Config
     {
@@ -99,7 +112,7 @@ internal sealed class DataWorld : IDisposable
     /// <summary>A second world over the same writable folder: the next launch.</summary>
     public World NextLaunch()
     {
-        var next = new World(new WorldOptions { Paths = new AppPaths(Folder, Folder) });
+        var next = Rule.Watch(new World(new WorldOptions { Paths = new AppPaths(Folder, Folder) }));
         ProfileKeySetting.UseInWorld(next, Key);
         next.MakeCurrent();
         return next;
@@ -115,5 +128,7 @@ internal sealed class DataWorld : IDisposable
         {
             // A leftover temporary folder is harmless.
         }
+
+        Rule.CheckErrors();
     }
 }

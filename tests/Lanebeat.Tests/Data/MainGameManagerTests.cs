@@ -122,6 +122,7 @@ public class MainGameManagerTests
     {
         var h = StartHome();
         using var _ = h.w;
+        h.w.ExpectError("NOT FIND SKYBOX WITH INDEX [7]");
         var skies = Enumerable.Range(0, 7).Select(i => new SkyMaterial("sky" + i, Color.White, Color.White, Color.White)).ToArray();
         h.manager.skyboxs = skies;
         h.w.Data.settingPlayerData.song = 5; // theme 7
@@ -221,6 +222,7 @@ public class MainGameManagerTests
     public void Two_screen_templates_of_one_name_are_refused()
     {
         using var w = new DataWorld(loadTables: false);
+        w.ExpectError("Two screen templates named InitializeScene");
         var manager = new SceneObject(w.World, "GameManager").AddComponent<MainGameManager>();
         manager.screenTemplates = new List<Template>
         {

@@ -24,6 +24,7 @@ public class ProfilePersistenceTests
     public void Reading_the_profile_before_Init_logs_and_answers_none()
     {
         using var w = new DataWorld();
+        w.ExpectError("GET PLAYER DATA RETURN NULL - NEED INIT");
         Assert.Null(w.Profile.GetPlayerData());
         Assert.Equal(new[] { "GET PLAYER DATA RETURN NULL - NEED INIT" }, w.Errors);
     }
@@ -89,6 +90,7 @@ public class ProfilePersistenceTests
     public void A_profile_of_another_key_gives_a_fresh_profile_and_is_kept_aside()
     {
         using var w = new DataWorld();
+        w.ExpectError("CAN NOT PARSE PROFILE DATA FROM LOCAL");
         var foreign = FileUtilities.EncodeData("{\"level\":9,\"diamond\":5000}", "AnotherKey4567");
         File.WriteAllText(w.ProfilePath, foreign);
         w.Profile.Init();
@@ -108,6 +110,7 @@ public class ProfilePersistenceTests
     public void Unreadable_profiles_log_their_line_and_start_fresh(string content, string firstError)
     {
         using var w = new DataWorld();
+        w.ExpectError(firstError).ExpectError("CAN NOT PARSE PROFILE DATA FROM LOCAL");
         File.WriteAllText(w.ProfilePath, content);
         w.Profile.Init();
         Assert.StartsWith(firstError, w.Errors[0]);
@@ -199,6 +202,8 @@ public class ProfilePersistenceTests
     public void A_save_that_fails_before_the_rename_leaves_the_previous_profile_loadable_and_no_temp()
     {
         using var w = new DataWorld();
+        // The test kills the write between the temporary file and the rename.
+        w.ExpectError("killed between write and rename");
         w.Profile.Init();
         w.Profile.AddDiamond(300, true);
         w.Profile.AddDiamond(999, true); // soon after the last save: parked by the file store
@@ -265,6 +270,7 @@ public class ProfilePersistenceTests
     public void A_broken_options_file_logs_and_gives_defaults()
     {
         using var w = new DataWorld();
+        w.ExpectError("Failed to de-serialize object for file configOption");
         w.World.MakeCurrent();
         File.WriteAllBytes(Path.Combine(w.Folder, "configOption"), Encoding.UTF8.GetBytes("not json"));
         var options = GenericSaveLoad.LoadObjectFromFile<OptionConfig>("configOption");

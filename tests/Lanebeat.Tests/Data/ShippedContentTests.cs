@@ -148,7 +148,8 @@ public class ShippedContentTests
     public void The_challenge_chain_can_be_walked_to_its_end_with_whole_texts_on_every_row()
     {
         var (w, _) = Shipped();
-        using var __ = w;
+        // Past the last row the table answers its end-of-chain row and logs so.
+        using var __ = w.ExpectError("IN CHALLENGE DICTIONARY RETURN MAX CHALLENGE DATA");
         w.Data.scoreData.averageScore = 800;
         var challenges = ChallengeManager.Instance;
         var table = w.Config.configChallengeData!;

@@ -27,6 +27,7 @@ public class TableLookUpTests
     public void An_unknown_song_falls_back_to_song_zero_with_the_error_line(int id)
     {
         using var w = new DataWorld();
+        w.ExpectError("CAN NOT FIND ID[" + id + "] IN SONG DIC");
         var song = w.Config.configSongData!.GetSongDataById(id);
         Assert.Equal(0, song!.id);
         Assert.Equal(new[] { "CAN NOT FIND ID[" + id + "] IN SONG DIC" }, w.Errors);
@@ -36,6 +37,7 @@ public class TableLookUpTests
     public void Without_a_song_zero_the_fallback_answers_none()
     {
         using var w = new DataWorld(loadTables: false);
+        w.ExpectError("IN SONG DIC");
         var songs = DataWorld.Load<ConfigSongData>(SongHeader + SongRow(1) + SongRow(2));
         Assert.Null(songs.GetSongDataById(9));
         Assert.Equal(new[] { "CAN NOT FIND ID[9] IN SONG DIC", "CAN NOT FIND ID[0] IN SONG DIC" }, w.Errors);
@@ -45,6 +47,7 @@ public class TableLookUpTests
     public void Two_songs_with_one_id_fail_the_load_and_log_the_parse_line()
     {
         using var w = new DataWorld(loadTables: false);
+        w.ExpectError("Fail To Parse configSongData:");
         var text = SongHeader + SongRow(1) + SongRow(1);
         var songs = new ConfigSongData();
         Assert.False(songs.AppendConfigFromData(text));
@@ -57,6 +60,7 @@ public class TableLookUpTests
     public void A_bad_line_fails_the_append_with_the_parse_line_and_no_records()
     {
         using var w = new DataWorld(loadTables: false);
+        w.ExpectError("Fail To Parse configUserLevel:");
         var text = "level\texpTotal\n2\t100\n3\tlots\n";
         var table = new ConfigUserLevel();
         Assert.False(table.AppendConfigFromData(text));
@@ -69,6 +73,7 @@ public class TableLookUpTests
     public void A_huge_damaged_table_is_logged_cut_short()
     {
         using var w = new DataWorld(loadTables: false);
+        w.ExpectError("Fail To Parse configUserLevel:");
         var huge = new string('9', 2_000_000);
         var text = "level\texpTotal\n2\t100\n3\t" + huge + "x\n" + new string('z', 1_000_000);
         Assert.False(new ConfigUserLevel().AppendConfigFromData(text));
@@ -92,6 +97,7 @@ public class TableLookUpTests
     public void An_unknown_road_falls_back_to_the_first_road_with_the_error_line()
     {
         using var w = new DataWorld();
+        w.ExpectError("NOT FOUND ID[42] IN ROAD LIST");
         var roads = w.Config.configRoadData!;
         Assert.Equal("Level Five", roads.GetRoadById(2)!.name);
         Assert.Equal(0, roads.GetRoadById(42)!.id);
@@ -104,6 +110,7 @@ public class TableLookUpTests
     public void An_empty_road_table_answers_none_with_the_error_line()
     {
         using var w = new DataWorld(loadTables: false);
+        w.ExpectError("NOT FOUND ID[3] IN ROAD LIST");
         var roads = new ConfigRoadData();
         Assert.True(roads.AppendConfigFromData("id\tname\tlevelUnlock\troadModelId\n"));
         Assert.Null(roads.GetRoadById(3));
@@ -114,6 +121,7 @@ public class TableLookUpTests
     public void A_challenge_past_the_last_answers_the_end_of_chain_row_with_the_error_line()
     {
         using var w = new DataWorld(loadTables: false);
+        w.ExpectError("CAN NOT FIND KEY 3 IN CHALLENGE DICTIONARY");
         var table = DataWorld.Load<ConfigChallengeData>(
             "h\n1\t0\ttrue\t3\t0\tfalse\t0\t0\tfalse\t50\n2\t1\ttrue\t500\t0\tfalse\t0\t0\tfalse\t80\n");
         Assert.Equal(80, table.GetChallengeItemById(2).expReward);

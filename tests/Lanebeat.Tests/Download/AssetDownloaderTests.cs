@@ -44,19 +44,19 @@ public sealed class AssetDownloaderTests
     [InlineData(true)]
     public void AFileArrivesWhole(bool caching)
     {
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
 
         var outcome = Download(w, server.BaseAddress + "ok/5000", Patient, caching);
 
         Assert.Empty(outcome.Fails);
-        Assert.Equal(FaultServer.Body(5000), Assert.Single(outcome.Finished));
+        Assert.Equal(LoopbackServer.Body(5000), Assert.Single(outcome.Finished));
     }
 
     [Fact]
     public void AStallFailsWithTheTimeOutMessageAfterTheTimeOut()
     {
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
 
         var outcome = Download(w, server.BaseAddress + "stall", 2f);
@@ -69,7 +69,7 @@ public sealed class AssetDownloaderTests
     [Fact]
     public void AnHttpErrorIsTheFailMessage()
     {
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
 
         var outcome = Download(w, server.BaseAddress + "500", Patient);
@@ -96,7 +96,7 @@ public sealed class AssetDownloaderTests
     [InlineData("500", "Error in delete file : ")]
     public void DeletingLogsTheOutcome(string path, string prefix)
     {
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
         var url = server.BaseAddress + path;
 
@@ -126,16 +126,16 @@ public sealed class AssetDownloaderTests
     {
         using var w = new TestWorld();
         string url;
-        using (var server = new FaultServer())
+        using (var server = new LoopbackServer())
         {
             url = server.BaseAddress + "ok/3000";
-            Assert.Equal(FaultServer.Body(3000), Assert.Single(Download(w, url, Patient, caching: true).Finished));
+            Assert.Equal(LoopbackServer.Body(3000), Assert.Single(Download(w, url, Patient, caching: true).Finished));
         }
 
         var again = Download(w, url, Patient, caching: true);
 
         Assert.Empty(again.Fails);
-        Assert.Equal(FaultServer.Body(3000), Assert.Single(again.Finished));
+        Assert.Equal(LoopbackServer.Body(3000), Assert.Single(again.Finished));
         Assert.Single(Directory.GetFiles(Path.Combine(w.Data, DownloadCache.FolderName)));
     }
 
@@ -147,7 +147,7 @@ public sealed class AssetDownloaderTests
     {
         using var w = new TestWorld();
         string url;
-        using (var server = new FaultServer())
+        using (var server = new LoopbackServer())
         {
             url = server.BaseAddress + path;
             Download(w, url, Patient, caching: !plain);
@@ -166,7 +166,7 @@ public sealed class AssetDownloaderTests
     {
         using var w = new TestWorld();
         string url;
-        using (var server = new FaultServer())
+        using (var server = new LoopbackServer())
         {
             url = server.BaseAddress + "ok/200";
             Download(w, url, Patient, caching: true);

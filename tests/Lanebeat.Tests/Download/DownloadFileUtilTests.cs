@@ -12,7 +12,7 @@ public sealed class DownloadFileUtilTests
     [InlineData(10f, 100)]
     public void AStalledRequestFailsOnTheCheckAfterItsTimeOut(float secondTimeout, int reportsBeforeFailing)
     {
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
         var probe = new DownloadProbe(w).Start(server.BaseAddress + "stall", File, secondTimeout, 0).RunToResult(server, "/stall");
 
@@ -26,7 +26,7 @@ public sealed class DownloadFileUtilTests
     [Fact]
     public void AnAlwaysStallingRequestRunsMaxRetryPlusOneTimesThenGetsNothing()
     {
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
         var probe = new DownloadProbe(w).Start(server.BaseAddress + "stall", File, 5f, 2).RunToResult(server, "/stall");
 
@@ -39,7 +39,7 @@ public sealed class DownloadFileUtilTests
     public void ASlowRequestThatKeepsProgressingOutlastsItsTimeOut()
     {
         const int length = 200;
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
         var probe = new DownloadProbe(w).Start(server.BaseAddress + "trickle/" + length, File, 5f, 0);
 
@@ -58,7 +58,7 @@ public sealed class DownloadFileUtilTests
         var result = probe.Result;
         Assert.NotNull(result);
         Assert.Null(result.Error);
-        Assert.Equal(FaultServer.Body(length), result.Bytes);
+        Assert.Equal(LoopbackServer.Body(length), result.Bytes);
         Assert.Equal(1, server.Hits("/trickle/" + length));
         Assert.Equal(probe.Progress.Order(), probe.Progress);
         Assert.Contains(probe.Progress, p => p > 0.4f && p < 0.6f);
@@ -74,7 +74,7 @@ public sealed class DownloadFileUtilTests
     public void A_steady_download_completes_whether_or_not_its_length_is_known(string mode)
     {
         const int part = 16 * 1024, parts = 160;
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
         var path = $"steady/{part * parts}/{part}/{mode}";
         var probe = new DownloadProbe(w).Start(server.BaseAddress + path, File, 5f, 0);
@@ -96,7 +96,7 @@ public sealed class DownloadFileUtilTests
         var result = probe.Result;
         Assert.NotNull(result);
         Assert.Null(result.Error);
-        Assert.Equal(FaultServer.Body(part * parts), result.Bytes);
+        Assert.Equal(LoopbackServer.Body(part * parts), result.Bytes);
         Assert.Equal(1, server.Hits("/" + path));
         Assert.True(w.Clock.Seconds > 39, "the download lasted eight times its time-out");
     }
@@ -107,7 +107,7 @@ public sealed class DownloadFileUtilTests
     public void A_drip_that_never_stalls_ends_at_the_attempts_deadline()
     {
         const long cap = 4096;
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
         var util = DownloadFileUtil.Instance;
         w.Step();
@@ -139,7 +139,7 @@ public sealed class DownloadFileUtilTests
     [InlineData("drop", 2, null)]
     public void AFailedRequestEndsAsAFailureAndIsNeverCached(string path, int maxRetry, string? expectedError)
     {
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
         var probe = new DownloadProbe(w).Start(server.BaseAddress + path, File, 60f, maxRetry).RunToResult();
 
@@ -161,7 +161,7 @@ public sealed class DownloadFileUtilTests
     [Fact]
     public void AnEmptyResponseIsNeverCached()
     {
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
         var probe = new DownloadProbe(w).Start(server.BaseAddress + "empty", File, 60f, 0).RunToResult();
 
@@ -174,7 +174,7 @@ public sealed class DownloadFileUtilTests
     [Fact]
     public void ADownloadStartedBeforeASceneLoadStillCallsBack()
     {
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
         w.World.SceneRegistry.Register("Gameplay", _ => { });
         var probe = new DownloadProbe(w);
@@ -185,7 +185,7 @@ public sealed class DownloadFileUtilTests
 
         Assert.Same(probe.Util, DownloadFileUtil.Instance);
         Assert.NotNull(probe.Util.GetComponent<GlobalData>());
-        Assert.Equal(FaultServer.Body(100), probe.Result?.Bytes);
+        Assert.Equal(LoopbackServer.Body(100), probe.Result?.Bytes);
     }
 
     [Fact]
@@ -206,7 +206,7 @@ public sealed class DownloadFileUtilTests
     [Fact]
     public void ALaterRequestTakesOverTheResultCallback()
     {
-        using var server = new FaultServer();
+        using var server = new LoopbackServer();
         using var w = new TestWorld();
         var first = new List<object?>();
         var second = new List<object?>();
@@ -226,7 +226,7 @@ public sealed class DownloadFileUtilTests
     {
         var root = Path.Combine(Path.GetTempPath(), "lanebeat-dl-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "songs"));
-        var body = FaultServer.Body(3_000_000);
+        var body = LoopbackServer.Body(3_000_000);
         System.IO.File.WriteAllBytes(Path.Combine(root, "songs", "my+song.mid"), body);
         try
         {

@@ -38,7 +38,7 @@ internal sealed class DownloadProbe
     /// As above, and before each frame every attempt started so far must have reached the server: time-outs
     /// run on game frames, so on a busy machine an attempt could otherwise give up before its request arrived.
     /// </summary>
-    public DownloadProbe RunToResult(FaultServer? server, string path, int maxFrames = 20_000)
+    public DownloadProbe RunToResult(LoopbackServer? server, string path, int maxFrames = 20_000)
     {
         var attempts = new HashSet<object>(ReferenceEqualityComparer.Instance);
         for (var i = 0; i < maxFrames && Results.Count == 0; i++)

@@ -74,7 +74,7 @@ public sealed class SongDownloadRunTests : IDisposable
         Directory.CreateSymbolicLink(Path.Combine(install, "assets"), Path.Combine(root, "assets"));
         var data = Path.Combine(writable, "da#ta%25");
         int firstNotes;
-        using (var server = new FaultServer(served))
+        using (var server = new LoopbackServer(served))
         {
             using var first = new Launch(data, Path.Combine(install, "assets"));
             first.StartSong(ServerSong, server.BaseAddress + "files/", NameWithHashAndPercent);

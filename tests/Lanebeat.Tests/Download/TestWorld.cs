@@ -21,7 +21,7 @@ internal sealed class TestWorld : IDisposable
             Paths = new AppPaths(Path.Combine(Folder, "data"), Path.Combine(Folder, "assets")),
             PersistPreferences = false,
         });
-        Driver = new WorldDriver(World, Clock) { HeldBack = FaultServer.HoldsBack };
+        Driver = new WorldDriver(World, Clock) { HeldBack = LoopbackServer.HoldsBack };
     }
 
     public WorldDriver Driver { get; }

@@ -15,17 +15,23 @@ public sealed class HomeSideTests : IDisposable
 
     private readonly ManualClock clock = new();
     private readonly World world;
+    private readonly ErrorRule errors = new();
     private double seconds;
 
     public HomeSideTests()
     {
-        world = new World(new WorldOptions { Clock = clock, Paths = AppPaths.ForTemporaryData(), PersistPreferences = false });
+        world = errors.Watch(new World(new WorldOptions { Clock = clock, Paths = AppPaths.ForTemporaryData(), PersistPreferences = false }));
         world.MakeCurrent();
         PlayerDataService.Instance.Init();
         RunData.Profile.level = Level;
     }
 
-    public void Dispose() => world.Quit();
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        world.Quit();
+        errors.CheckErrors();
+    }
 
     private void Step(double span)
     {
@@ -57,6 +63,8 @@ public sealed class HomeSideTests : IDisposable
 
     private LevelUpLayerCtrl Layer(bool songAtLevel, bool roadAtLevel, bool ballAtLevel)
     {
+        // The layer hides and shows the banner; this world has no ad host to answer.
+        errors.ExpectError("Activity currentActivity not Exists!!");
         var tables = ConfigManager.Instance;
         tables.configSongData = new ConfigSongData();
         foreach (var (id, level) in new[] { (0, 0), (1, songAtLevel ? Level : Level + 1), (2, songAtLevel ? Level : 9) })
@@ -172,6 +180,9 @@ public sealed class HomeSideTests : IDisposable
 
     private HUDSceneCtrl Hub()
     {
+        // The hub reads the tuning record through the game manager: one that opens no start-up screen here
+        // (a manager the hub made itself would look for the screens' templates and fail).
+        new SceneObject("MainGameManager").AddComponent<MainGameManager>().testScene = true;
         var o = new SceneObject("Hub");
         var hub = o.AddComponent<HUDSceneCtrl>();
         hub.profileHUD = new SceneObject("Profile");

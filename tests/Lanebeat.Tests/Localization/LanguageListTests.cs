@@ -93,6 +93,7 @@ public class LanguageListTests : IDisposable
     [InlineData("Turkish", "Turkish")] // offered by the device, hidden from the list
     public void A_device_language_not_offered_falls_back_to_English_with_an_error(string device, string ignored)
     {
+        fixture.Rule.ExpectError("Not found system language: " + device);
         Lanebeat.Engine.Core.DeviceFacts.For(fixture.World).Language = device;
         var service = ignored.Length == 0 ? WithIgnored() : WithIgnored(ignored);
 

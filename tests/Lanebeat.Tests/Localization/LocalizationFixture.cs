@@ -4,7 +4,7 @@ using Lanebeat.Engine.Storage;
 
 namespace Lanebeat.Tests.Localization;
 
-// A world of its own with a temporary packaged folder and a small string table.
+// A world of its own with a temporary packaged folder and a small string table, under the driver's error rule.
 public sealed class LocalizationFixture : IDisposable
 {
     // Columns: id, en, jp, vn, pt, ru, es, fr, de, tr, ko, zhHans, zhHant.
@@ -30,12 +30,16 @@ public sealed class LocalizationFixture : IDisposable
             File.WriteAllText(Path.Combine(packaged, "Resources", "LocalConfigFirstTime", "configLocalization.txt"), packagedTable);
         }
         World = new World(new WorldOptions { Paths = new AppPaths(Path.Combine(root.FullName, "data"), packaged) });
+        Rule = new ErrorRule(World);
         // The manager holds the tuning record and options; it must not open the start-up screen here.
         var manager = new SceneObject(World, "MainGameManager").AddComponent<MainGameManager>();
         manager.testScene = true;
     }
 
     public World World { get; }
+
+    // An error the world logs fails the test at dispose unless the test expects it here.
+    public ErrorRule Rule { get; }
 
     public static ConfigString LoadTable(string text = Table)
     {
@@ -57,5 +61,6 @@ public sealed class LocalizationFixture : IDisposable
     public void Dispose()
     {
         try { root.Delete(true); } catch (IOException) { }
+        Rule.CheckErrors();
     }
 }

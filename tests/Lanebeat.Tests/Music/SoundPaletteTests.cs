@@ -13,13 +13,19 @@ public sealed class SoundPaletteTests : IDisposable
     private readonly ManualClock clock = new();
     private readonly VirtualAudioDevice device = new();
     private readonly World world;
+    private readonly ErrorRule errors = new();
 
     public SoundPaletteTests()
     {
-        world = NewWorld(clock, device);
+        world = errors.Watch(NewWorld(clock, device));
     }
 
-    public void Dispose() => world.Quit();
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        world.Quit();
+        errors.CheckErrors();
+    }
 
     private static World NewWorld(ManualClock clock, VirtualAudioDevice device)
     {
@@ -327,7 +333,7 @@ public sealed class SoundPaletteTests : IDisposable
     {
         var palette = Palette(p => p.sounds = [Clip("hit")]);
         var otherClock = new ManualClock();
-        var other = NewWorld(otherClock, new VirtualAudioDevice());
+        var other = errors.Watch(NewWorld(otherClock, new VirtualAudioDevice()));
         try
         {
             new SceneObject(other, "SoundPalette").AddComponent<SoundPalette>().Init();

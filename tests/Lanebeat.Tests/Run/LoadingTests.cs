@@ -408,7 +408,7 @@ public sealed class LoadingTests : IDisposable
     {
         Boot();
         Online(true);
-        using var silent = new Download.FaultServer();
+        using var silent = new LoopbackServer();
         stallingServer = silent.BaseAddress;
         MainGameManager.Instance.configPath.server = [silent.BaseAddress + "stall/", silent.BaseAddress + "stall/"];
         if (step == 2) File.Copy(Source("03.mp3"), Cached("3_03.mp3"));
@@ -437,7 +437,7 @@ public sealed class LoadingTests : IDisposable
     {
         Boot();
         Online(true);
-        using var slow = new Download.FaultServer();
+        using var slow = new LoopbackServer();
         stallingServer = slow.BaseAddress;
         MainGameManager.Instance.configPath.server = [slow.BaseAddress + "trickle/64/", slow.BaseAddress + "trickle/64/"];
         Open(ServerSong);

@@ -34,6 +34,7 @@ public sealed class NoteLayoutTests
     public void Lanes_and_kept_notes(string notes, string lanes, int obstacles)
     {
         var world = new World();
+        using var errors = new ErrorRule(world);
         var parsed = notes.Split(' ').Select(n => n.Split(':')).Select(p => (float.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(p[1]))).ToArray();
         var track = Track(world, parsed);
         track.InitListPosition(false, 0, 100);
@@ -45,6 +46,7 @@ public sealed class NoteLayoutTests
     public void Diamonds_stand_at_the_distance_the_ball_reaches_at_the_note_and_obstacles_behind_them()
     {
         var world = new World();
+        using var errors = new ErrorRule(world);
         var track = Track(world, (2.5f, 5), (3.25f, 5));
         track.InitListPosition(false, 0, 60 + 1.7f * 40);
         Assert.Equal(new[] { 60 + 68 + 100f, 60 + 68 + 130f }, track.listDiamondPos.Select(n => n.distance));

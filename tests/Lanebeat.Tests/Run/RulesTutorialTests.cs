@@ -20,7 +20,7 @@ public sealed class RulesTutorialTests
         t.Layer = w.Build(() =>
         {
             var ball = t.Ball = new SceneObject(w.World, "Ball").AddComponent<BallController>();
-            var layer = ball.tutorial = RunTutorial.Build(w.Root, ball);
+            var layer = ball.tutorial = TutorialLayer.Build(w.Root, ball);
             layer.tutorialItemInfos.Clear();
             for (var i = 0; i < pages; i++) layer.tutorialItemInfos.Add(new TutorialItemInfo("page_" + i, 9001 + i));
             return layer;

@@ -24,6 +24,8 @@ public sealed class SongSpeedTests
     public void A_row_velocity_no_song_could_have_is_logged_and_the_song_plays_at_the_usual_speed(string cell)
     {
         var world = new World(new WorldOptions { PersistPreferences = false });
+        using var errors = new ErrorRule(world);
+        errors.ExpectError("is outside 0.05..2.5; it plays at 0.5");
         world.MakeCurrent();
         var songs = new ConfigSongData();
         songs.LoadFromString(Header + $"4\tVoltage Bloom\tKYRO\t0\t0\tfalse\tsongs/04.mp3\tsongs/04.mid\t{cell}\t4\tfalse\t0.5\t0.25\t5\n");

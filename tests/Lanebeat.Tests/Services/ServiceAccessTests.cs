@@ -4,7 +4,7 @@ using ObserverPattern;
 
 namespace Lanebeat.Tests.Services;
 
-public class ServiceAccessTests
+public class ServiceAccessTests : IDisposable
 {
     private sealed class PlainService : Singleton<PlainService>
     {
@@ -22,7 +22,12 @@ public class ServiceAccessTests
         public void ObserverUpdate(object? message) => log.Add(name + ":" + message);
     }
 
-    private static World NewWorld() => new(new WorldOptions { PersistPreferences = false });
+    private readonly ErrorRule errors = new();
+
+    // Every world of the test: their errors fail it unless it expects them.
+    public void Dispose() => errors.CheckErrors();
+
+    private World NewWorld() => errors.Watch(new(new WorldOptions { PersistPreferences = false }));
 
     [Fact]
     public void PlainServiceIsOnePerWorld()

@@ -26,4 +26,22 @@ public class ScreenFixtureTests
         Assert.False(f.Press("ScreenCanvas/Resume"));
         Assert.Equal(1, pressed);
     }
+
+    [ContentFact]
+    public void The_keys_reach_the_screens_buttons_as_in_a_scene()
+    {
+        using var f = new ScreenFixture();
+        var pressed = 0;
+        var button = f.Show(root => new TextButton("Play")
+        {
+            CaptionId = 5017, Style = ButtonStyle.Primary, Size = new Vector2(200, 80), Focus = true, OnClick = () => pressed++,
+        }.Build<Button>(root));
+
+        // The first key shows the focus, Enter presses the focused button.
+        f.Key(Lanebeat.Engine.Input.InputKey.Down);
+        Assert.Same(button, f.Focus.Focused);
+        Assert.Equal(0, pressed);
+        f.Key(Lanebeat.Engine.Input.InputKey.Enter);
+        Assert.Equal(1, pressed);
+    }
 }

@@ -10,19 +10,25 @@ public sealed class NavigatorTests : IDisposable
 {
     private readonly ManualClock clock = new();
     private readonly World world;
+    private readonly ErrorRule errors = new();
     private readonly Navigator nav;
     private readonly List<string> closed = new();
     private int quits;
 
     public NavigatorTests()
     {
-        world = new World(new WorldOptions { Clock = clock, Paths = AppPaths.ForTemporaryData(), PersistPreferences = false });
+        world = errors.Watch(new World(new WorldOptions { Clock = clock, Paths = AppPaths.ForTemporaryData(), PersistPreferences = false }));
         world.MakeCurrent();
         nav = Navigator.For(world);
         nav.QuitHook = () => quits++;
     }
 
-    public void Dispose() => world.Quit();
+    // The world's errors fail the test unless the test expects them.
+    public void Dispose()
+    {
+        world.Quit();
+        errors.CheckErrors();
+    }
 
     /// <summary>A layer that closes on Back unless told to refuse.</summary>
     private sealed class Layer(NavigatorTests t, string name, bool refuses = false) : IBackTarget

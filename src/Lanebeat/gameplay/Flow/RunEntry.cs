@@ -23,7 +23,7 @@ public static class RunEntry
         // The autoplay teaches nobody: its run leaves the first-time tutorial out.
         if (World.Current?.GetService<RunOptions>()?.AutoPlay == true) MainGameManager.Instance.IsShowTutorial = true;
         HUDSceneCtrl.instance?.addPlayedSongID(songId);
-        RunInterface.CoverUntilRunLoads();
+        LoadingScreen.CoverUntilRunLoads();
         MainGameManager.Instance.OpenPlayScene();
         return true;
     }

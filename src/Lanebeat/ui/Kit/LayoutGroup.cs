@@ -109,72 +109,68 @@ public abstract class LayoutGroup : Component
     }
 }
 
-/// <summary>Stacks its children top to bottom.</summary>
-public sealed class Column : LayoutGroup
+/// <summary>
+/// A row or a column: its children one after another along the main axis, each with its gap before it and the
+/// spacing between them, the block justified in the padded room and each child aligned across it.
+/// </summary>
+public abstract class StackGroup : LayoutGroup
 {
     public Justify Justify { get; set; }
     public CrossAlign Align { get; set; } = CrossAlign.Centre;
 
+    /// <summary>True: top to bottom; false: left to right.</summary>
+    protected abstract bool Vertical { get; }
+
     protected override void Place(RectTransform rect)
     {
         var r = rect.Rect;
-        var t = Transform;
-        var total = StackLength(vertical: true);
-        var inner = r.Height - Padding.Top - Padding.Bottom;
-        var y = r.YMax - Padding.Top - Justify switch { Justify.Centre => (inner - total) / 2, Justify.End => inner - total, _ => 0 };
+        var p = Padding;
+        var vertical = Vertical;
+        // A column runs down from its top edge, a row right from its left edge; across it, a column's start is its
+        // left and a row's its top.
+        var along = vertical ? -1f : 1f;
+        var across = -along;
+        var (length, lead, trail, edge) = vertical ? (r.Height, p.Top, p.Bottom, r.YMax) : (r.Width, p.Left, p.Right, r.X);
+        var (crossStart, crossEnd, crossCentre) = vertical
+            ? (r.X + p.Left, r.XMax - p.Right, r.Center.X + (p.Left - p.Right) / 2)
+            : (r.YMax - p.Top, r.Y + p.Bottom, r.Center.Y + (p.Bottom - p.Top) / 2);
+        var total = StackLength(vertical);
+        var inner = length - lead - trail;
+        var at = edge + along * lead + along * Justify switch { Justify.Centre => (inner - total) / 2, Justify.End => inner - total, _ => 0 };
         var first = true;
+        var t = Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var c = t.GetChild(i);
             if (!Takes(c)) continue;
-            if (!first) y -= GapOf(c);
+            if (!first) at += along * GapOf(c);
             first = false;
             var child = c.SceneObject.GetComponent<RectTransform>()!;
             var size = child.Size;
-            var x = Align switch
+            var (main, cross) = vertical ? (size.Y, size.X) : (size.X, size.Y);
+            var crossAt = Align switch
             {
-                CrossAlign.Start => r.X + Padding.Left + size.X / 2,
-                CrossAlign.End => r.XMax - Padding.Right - size.X / 2,
-                _ => r.Center.X + (Padding.Left - Padding.Right) / 2,
+                CrossAlign.Start => crossStart + across * (cross / 2),
+                CrossAlign.End => crossEnd - across * (cross / 2),
+                _ => crossCentre,
             };
-            CentreAt(rect, child, new Vector2(x, y - size.Y / 2));
-            y -= size.Y + Spacing;
+            var mainAt = at + along * (main / 2);
+            CentreAt(rect, child, vertical ? new Vector2(crossAt, mainAt) : new Vector2(mainAt, crossAt));
+            at += along * (main + Spacing);
         }
     }
 }
 
-/// <summary>Lines its children up left to right.</summary>
-public sealed class Row : LayoutGroup
+/// <summary>Stacks its children top to bottom.</summary>
+public sealed class Column : StackGroup
 {
-    public Justify Justify { get; set; }
-    public CrossAlign Align { get; set; } = CrossAlign.Centre;
+    protected override bool Vertical => true;
+}
 
-    protected override void Place(RectTransform rect)
-    {
-        var r = rect.Rect;
-        var t = Transform;
-        var total = StackLength(vertical: false);
-        var inner = r.Width - Padding.Left - Padding.Right;
-        var x = r.X + Padding.Left + Justify switch { Justify.Centre => (inner - total) / 2, Justify.End => inner - total, _ => 0 };
-        var first = true;
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (!Takes(c)) continue;
-            if (!first) x += GapOf(c);
-            first = false;
-            var child = c.SceneObject.GetComponent<RectTransform>()!;
-            var size = child.Size;
-            var y = Align switch
-            {
-                CrossAlign.Start => r.YMax - Padding.Top - size.Y / 2,
-                CrossAlign.End => r.Y + Padding.Bottom + size.Y / 2,
-                _ => r.Center.Y + (Padding.Bottom - Padding.Top) / 2,
-            };
-            CentreAt(rect, child, new Vector2(x + size.X / 2, y));
-            x += size.X + Spacing;
-        }
-    }
+/// <summary>Lines its children up left to right.</summary>
+public sealed class Row : StackGroup
+{
+    protected override bool Vertical => false;
 }
 
 /// <summary>Puts its children in equal cells, row after row from the top left.</summary>

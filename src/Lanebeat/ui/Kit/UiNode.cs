@@ -4,10 +4,10 @@ namespace Lanebeat;
 
 // The interface kit: a screen or layer is written as the tree it makes. The house example, the pause layer:
 //
-//     var layer = RunLayers.LayerRoot(root, "PauseLayer");          // the whole screen, a focus scope
+//     var layer = LayerParts.Root(root, "PauseLayer");              // the whole screen, a focus scope
 //     var ctrl = layer.AddComponent<PauseLayerCtrl>();
 //     layer.Add(
-//         RunLayers.Dim(0, into: image => ctrl.dimBackground = image),
+//         LayerParts.Dim(0, into: image => ctrl.dimBackground = image),
 //         new Card("Content")
 //         {
 //             PanelSize = new Vector2(520, 600),

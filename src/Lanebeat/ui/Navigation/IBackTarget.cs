@@ -8,6 +8,9 @@ public interface IBackTarget
     /// running, still opening, no back action at all), which keeps it on top and ends that Back there.
     /// </summary>
     bool OnBack();
+
+    /// <summary>The scope the keys move the focus in while this layer is on top; null leaves it to the tree.</summary>
+    FocusScope? FocusScope => null;
 }
 
 /// <summary>What one Back did.</summary>

@@ -29,6 +29,8 @@ public abstract class ModalLayer : Component, IBackTarget
 
     bool IBackTarget.OnBack() => !IsOpening && !closing && OnBack();
 
+    FocusScope? IBackTarget.FocusScope => LayerRoot.GetComponent<FocusScope>();
+
     /// <summary>The layer's own answer to Back; false refuses it.</summary>
     protected virtual bool OnBack() => false;
 

@@ -25,6 +25,9 @@ public sealed class NavScreen
     /// </summary>
     public Func<bool>? OnBack { get; init; }
 
+    /// <summary>The scope the keys move the focus in while this screen is on top and no layer is open.</summary>
+    public FocusScope? FocusScope => View != null && View.IsAlive() ? View.GetComponent<FocusScope>() : null;
+
     /// <summary>A screen without a view of its own (the run, in its own engine scene) leaves the one below as it is.</summary>
     internal bool HasView => View != null || make != null;
 

@@ -4,14 +4,17 @@ namespace Lanebeat;
 /// The one owner of Back: a stack of screens and, over them, the open layers. Back goes to the layer with the
 /// highest priority (among equal priorities the one opened last), else to the top screen, else down the
 /// screen stack; with nothing left it reaches <see cref="QuitHook"/>. Fed once a frame by the back input.
+/// The keys' focus follows the same order: it moves inside the layer Back reaches first, else the top screen.
 /// </summary>
 public sealed class Navigator
 {
     private readonly List<NavScreen> screens = new();
     private readonly List<(IBackTarget Target, int Priority)> layers = new();
+    private readonly World world;
 
     private Navigator(World world)
     {
+        this.world = world;
         var input = GameInput.For(world);
         world.AddFrameSystem(_ =>
         {
@@ -19,6 +22,9 @@ public sealed class Navigator
             {
                 Back();
             }
+
+            // Every frame too: a scene's focus navigator comes after the stack it serves.
+            NameFocusScope();
         });
     }
 
@@ -54,6 +60,9 @@ public sealed class Navigator
         }
     }
 
+    /// <summary>The scope the keys move the focus in: the top layer's, else the top screen's (null: the tree decides).</summary>
+    public FocusScope? FocusScope => TopModal is { } layer ? layer.FocusScope : CurrentScreen?.FocusScope;
+
     /// <summary>Covers the top screen with another; Back comes back to the one below.</summary>
     public void Push(NavScreen screen)
     {
@@ -64,6 +73,7 @@ public sealed class Navigator
 
         screens.Add(screen);
         screen.Enter();
+        NameFocusScope();
     }
 
     /// <summary>Leaves the top screen (switched off, or destroyed) and puts this one in its place.</summary>
@@ -77,6 +87,7 @@ public sealed class Navigator
 
         screen.Enter();
         screens.Add(screen);
+        NameFocusScope();
     }
 
     /// <summary>Takes a screen off the stack wherever it is; the one below comes back when it was on top.</summary>
@@ -94,6 +105,8 @@ public sealed class Navigator
             screen.Leave(false);
             CurrentScreen?.Enter();
         }
+
+        NameFocusScope();
     }
 
     /// <summary>An open layer; one already open keeps its place.</summary>
@@ -102,6 +115,7 @@ public sealed class Navigator
         if (IndexOf(layer) < 0)
         {
             layers.Add((layer, priority));
+            NameFocusScope();
         }
     }
 
@@ -111,6 +125,7 @@ public sealed class Navigator
         if (i >= 0)
         {
             layers.RemoveAt(i);
+            NameFocusScope();
         }
     }
 
@@ -137,6 +152,15 @@ public sealed class Navigator
 
         QuitHook?.Invoke();
         return BackResult.Quit;
+    }
+
+    // The focus stays inside what Back would reach, whatever draws on top of it.
+    private void NameFocusScope()
+    {
+        if (FocusNavigator.Of(world) is { } focus)
+        {
+            focus.TopOverride = FocusScope;
+        }
     }
 
     private int IndexOf(IBackTarget layer)

@@ -40,6 +40,8 @@ public class MidiFileReaderTests
     public void Malformed_files_give_nothing_with_a_stated_reason(string message, byte[] file)
     {
         var world = new World(new WorldOptions { PersistPreferences = false });
+        using var errors = new ErrorRule(world);
+        errors.ExpectError("MidiFile: " + message);
         Assert.Null(MidiFileReader.FromBytes(file));
         Assert.Null(MidiFileReader.FromStream(new MemoryStream(file)));
         Assert.Equal(["MidiFile: " + message, "MidiFile: " + message], world.Logs.Texts(LogLevel.Error));

@@ -16,6 +16,7 @@ public class NoteFailureTests
     public void Absent_empty_or_foreign_content_reports_an_empty_file(object? source)
     {
         var world = new World(new WorldOptions { PersistPreferences = false });
+        using var errors = new ErrorRule(world);
         var run = GeneratorRun.Of(source);
         Assert.Equal(["Trying to parse note data from empty MIDI content, stopping progress..."], world.Logs.Texts(LogLevel.Warning));
         Assert.Equal(["MIDI file is empty"], run.Errors);

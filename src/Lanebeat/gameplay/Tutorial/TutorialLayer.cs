@@ -1,15 +1,15 @@
 namespace Lanebeat;
 
 /// <summary>The tutorial layer (pages, dots, back/next, swipes) and the stamina tutorial of the run.</summary>
-internal static class RunTutorial
+internal static class TutorialLayer
 {
     public static TutorialLayerCtrl Build(Transform root, BallController ball)
     {
-        var layer = RunLayers.LayerRoot(root, "TutorialLayer");
+        var layer = LayerParts.Root(root, "TutorialLayer");
         var ctrl = layer.AddComponent<TutorialLayerCtrl>();
         Transform pages = null!, dots = null!;
         layer.Add(
-            RunLayers.Dim(0, into: image => ctrl.dimBg = image),
+            LayerParts.Dim(0, into: image => ctrl.dimBg = image),
             new Card("Content")
             {
                 Position = new(0, 20), PanelSize = new Vector2(560, 940), Scale = new Vector3(1, 0, 0),

@@ -41,7 +41,7 @@ internal sealed class StarRow : UiNode
                     anim = slot.AddComponent<StarAnimator>();
                     anim.anim = slot.AddComponent<Animator>();
                     var pop = anim.anim.AddState("Pop");
-                    RunLayers.ScaleTrack(pop, slot.Transform, new Vector3(1.4f), Vector3.One, 0.4f);
+                    pop.ScaleTrack(slot.Transform, new Vector3(1.4f), Vector3.One, 0.4f);
                     anim.anim.AddTransition(null, "Pop", a => a.GetBool("IsPlaying") && !a.IsInState("Pop"));
                     star.animator = anim;
                 },
