@@ -120,6 +120,8 @@ public sealed class TrackBallTests
     public void The_ball_starts_on_the_right_lane_in_about_six_runs_of_ten()
     {
         using var t = Ready(configure: w => w.Ball.ballModels = Models(1));
+        // A fixed seed: an unseeded draw of 600 leaves the band about once in 300 runs.
+        t.Ball.World.Random.Reseed(600);
         var right = 0;
         const int runs = 600;
         for (var i = 0; i < runs; i++)
