@@ -22,6 +22,7 @@ public static class HomeScene
         Kept("AnalycticService", o => o.AddComponent<AnalycticService>());
         Kept("FirebaseManager", o => o.AddComponent<FirebaseManager>());
         Kept("GlobalKey", o => o.AddComponent<GlobalKey>());
+        Kept(DebugOverlay.Name, DebugOverlay.Build);
         Kept("MainGameManager", BuildManager);
     }
 
