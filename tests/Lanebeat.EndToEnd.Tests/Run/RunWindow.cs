@@ -23,6 +23,9 @@ internal sealed class RunWindow : RunHarness
 
     public int Height => Raylib.GetScreenHeight();
 
+    /// <summary>The drawer, for its fonts (what the frames could not draw).</summary>
+    public RaylibFrameDrawer Drawer => drawer;
+
     public bool Rolling => InfiniteTrack.instance is { } t && t.Controller != null && t.Controller.IsPlaying && t.curAudioSr is { IsPlaying: true };
 
     /// <summary>Off to fast-forward: frames are stepped but not drawn (a capture still draws).</summary>
