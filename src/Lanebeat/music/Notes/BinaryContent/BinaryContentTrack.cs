@@ -18,7 +18,17 @@ public sealed class BinaryContentTrack
     /// <summary>The track's events; a read track makes its event objects on the first call and keeps them.</summary>
     public BinaryContentEvent[] midiEvents
     {
-        get => events ??= Table?.Materialize() ?? [];
+        get
+        {
+            if (events == null)
+            {
+                // From now on the objects are the events: the records go, and every walk reads the objects.
+                events = Table?.Materialize() ?? [];
+                Table = null;
+            }
+
+            return events;
+        }
         set
         {
             events = value;
@@ -26,7 +36,7 @@ public sealed class BinaryContentTrack
         }
     }
 
-    /// <summary>The events as read, while no one has asked for them as objects (or replaced them).</summary>
+    /// <summary>The events as read, until someone asks for them as objects (or replaces them).</summary>
     internal ContentEventTable? Table { get; set; }
 
     internal int EventCount => events?.Length ?? Table?.Records.Length ?? 0;
