@@ -236,3 +236,31 @@ public sealed class DebugOverlayTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(0, 960), rect.CanvasRect.Min + new System.Numerics.Vector2(0, rect.Size.Y));
     }
 }
+
+/// <summary>The overlay is one kept object: the same panel, with its lines, at home, in the run and home again.</summary>
+public sealed class DebugOverlayKeptTests
+{
+    [ContentFact]
+    public void The_overlay_made_with_the_home_scene_lasts_through_a_run_and_back_home_once()
+    {
+        using var run = new RunWorld(new RunOptions { SongId = 0 }, p => p.gameData.totalGamePlay = 3);
+        run.StepUntil(() => InfiniteTrack.instance?.curAudioSr?.IsPlaying == true, 30, "the music");
+        var panel = UILog.instance!;
+        UILog.Log("in the run");
+
+        var view = GameView.instance!;
+        view.OnTouchPauseButton();
+        run.StepSeconds(0.6);
+        view.pauseLayer!.OnTouchHome();
+        run.StepUntil(() => run.World.ActiveScene.Name == HomeScene.Name && InfiniteTrack.instance == null, 10, "the home scene");
+        run.Step(2);
+
+        Assert.Single(run.World.FindObjectsOfType<UILog>());
+        Assert.Single(run.World.FindObjectsOfType<FPSDisplay>());
+        Assert.Same(panel, UILog.instance);
+        run.Input.PressKey(InputKey.F12);
+        run.Step();
+        Assert.True(panel.IsShown);
+        Assert.EndsWith(" - in the run\n", panel.textLog!.Value);
+    }
+}
