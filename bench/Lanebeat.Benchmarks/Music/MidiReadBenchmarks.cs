@@ -4,7 +4,10 @@ using Murmora.Synth.BinaryContent;
 
 namespace Lanebeat.Benchmarks.Music;
 
-/// <summary>Our MIDI readers against NAudio.Midi's on the same dense 16-track files.</summary>
+/// <summary>
+/// Our MIDI readers against NAudio.Midi's on the same dense 16-track files. Both of ours keep a read track's
+/// events in compact records and make event objects on the first ask: the AllEvents rows ask for every one.
+/// </summary>
 [MemoryDiagnoser]
 public class MidiReadBenchmarks
 {
@@ -24,6 +27,22 @@ public class MidiReadBenchmarks
 
     [Benchmark]
     public int MidiCsReader() => MidiCS.MidiFileReader.FromBytes(_file)!.Tracks.Count;
+
+    [Benchmark]
+    public int ContentReaderAllEvents()
+    {
+        var count = 0;
+        foreach (var track in new BinaryContentFile(_file).Tracks) count += track.midiEvents.Length;
+        return count;
+    }
+
+    [Benchmark]
+    public int MidiCsReaderAllEvents()
+    {
+        var count = 0;
+        foreach (var track in MidiCS.MidiFileReader.FromBytes(_file)!.Tracks) count += track.Messages.Count;
+        return count;
+    }
 
     [Benchmark]
     public int NoteGeneration()

@@ -49,7 +49,9 @@ public sealed class RaylibInputSource : IInputSource, IDeviceState
         KeyboardKey.Up => InputKey.Up,
         KeyboardKey.Down => InputKey.Down,
         KeyboardKey.Escape => InputKey.Escape,
+        KeyboardKey.F3 => InputKey.F3,
         KeyboardKey.F11 => InputKey.F11,
+        KeyboardKey.F12 => InputKey.F12,
         _ => null,
     };
 

@@ -69,6 +69,12 @@ public sealed class GameInput : IPointerSource
 
     public bool FullscreenTogglePressed { get; private set; }
 
+    /// <summary>The frame-time label's key (F3) went down this frame.</summary>
+    public bool FrameTimeTogglePressed { get; private set; }
+
+    /// <summary>The log panel's key (F12) went down this frame.</summary>
+    public bool LogPanelTogglePressed { get; private set; }
+
     public void SetSource(IInputSource newSource) => source = newSource;
 
     /// <summary>The interface's view of the pointer this frame.</summary>
@@ -106,6 +112,8 @@ public sealed class GameInput : IPointerSource
         SubmitPressed = f.SubmitPressed;
         Wheel = f.Wheel;
         FullscreenTogglePressed = f.FullscreenTogglePressed;
+        FrameTimeTogglePressed = f.FrameTimeTogglePressed;
+        LogPanelTogglePressed = f.LogPanelTogglePressed;
         wasHeld = held;
     }
 }

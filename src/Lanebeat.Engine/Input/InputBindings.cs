@@ -1,8 +1,8 @@
 namespace Lanebeat.Engine.Input;
 
 /// <summary>
-/// Which keys and pad buttons mean Back. A setting rather than a constant, so a host or a player can bind
-/// another key without touching the screens that answer Back.
+/// Which keys and pad buttons mean Back, and which keys open the developer overlays. A setting rather than a
+/// constant, so a host or a player can bind another key without touching the screens that answer them.
 /// </summary>
 public sealed class InputBindings
 {
@@ -12,4 +12,10 @@ public sealed class InputBindings
 
     /// <summary>Read only while a gamepad is connected.</summary>
     public IReadOnlyList<PadButton> BackButtons { get; init; } = [PadButton.B];
+
+    /// <summary>Shows or hides the frame-time label.</summary>
+    public IReadOnlyList<InputKey> FrameTimeKeys { get; init; } = [InputKey.F3];
+
+    /// <summary>Opens or closes the log panel.</summary>
+    public IReadOnlyList<InputKey> LogPanelKeys { get; init; } = [InputKey.F12];
 }

@@ -28,6 +28,12 @@ public struct InputFrame
     /// <summary>The full-screen toggle key went down.</summary>
     public bool FullscreenTogglePressed;
 
+    /// <summary>The frame-time label's key went down.</summary>
+    public bool FrameTimeTogglePressed;
+
+    /// <summary>The log panel's key went down.</summary>
+    public bool LogPanelTogglePressed;
+
     /// <summary>A press and release both happened between two polls (a very short click).</summary>
     public bool PointerClickedBetweenPolls;
 }

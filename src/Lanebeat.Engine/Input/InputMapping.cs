@@ -13,7 +13,9 @@ public enum InputKey
     Up,
     Down,
     Escape,
+    F3,
     F11,
+    F12,
 }
 
 /// <summary>Gamepad face buttons by position: A is the bottom one, B the right one.</summary>
@@ -51,7 +53,8 @@ public interface IDeviceState
 
 /// <summary>
 /// Which device does what: a tap is the mouse button, a touch, Space, Enter, an arrow key or gamepad A;
-/// back is Escape or gamepad B unless <see cref="InputBindings"/> say otherwise; F11 toggles full screen. A touch
+/// back is Escape or gamepad B unless <see cref="InputBindings"/> say otherwise; F11 toggles full screen; F3 the
+/// frame-time label and F12 the log panel, by their bindings too. A touch
 /// wins over the mouse for the pointer. The arrows and the D-pad also move the interface's focus, and Space,
 /// Enter and gamepad A press it.
 /// </summary>
@@ -84,6 +87,16 @@ public static class InputMapping
         foreach (var key in bindings.BackKeys)
         {
             frame.BackPressed |= d.KeyPressed(key);
+        }
+
+        foreach (var key in bindings.FrameTimeKeys)
+        {
+            frame.FrameTimeTogglePressed |= d.KeyPressed(key);
+        }
+
+        foreach (var key in bindings.LogPanelKeys)
+        {
+            frame.LogPanelTogglePressed |= d.KeyPressed(key);
         }
 
         if (d.GamepadAvailable)
@@ -124,6 +137,12 @@ public static class InputMapping
                 break;
             case InputKey.F11:
                 frame.FullscreenTogglePressed = true;
+                break;
+            case InputKey.F3:
+                frame.FrameTimeTogglePressed = true;
+                break;
+            case InputKey.F12:
+                frame.LogPanelTogglePressed = true;
                 break;
         }
     }

@@ -80,6 +80,8 @@ public sealed class ScriptedInputSource : IInputSource
             next.BackPressed = false;
             next.Wheel = 0;
             next.FullscreenTogglePressed = false;
+            next.FrameTimeTogglePressed = false;
+            next.LogPanelTogglePressed = false;
             if (releaseAfterClick)
             {
                 next.PointerHeld = false;

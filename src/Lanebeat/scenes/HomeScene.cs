@@ -24,6 +24,7 @@ public static class HomeScene
         Kept("GlobalKey", o => o.AddComponent<GlobalKey>());
         Kept("BackKeyManager", o => o.AddComponent<BackKeyManager>());
         Kept("CheckScreenAPI", o => o.AddComponent<CheckScreenAPI>().setHDOnStart = true);
+        Kept(DebugOverlay.Name, DebugOverlay.Build);
         Kept("MainGameManager", BuildManager);
     }
 

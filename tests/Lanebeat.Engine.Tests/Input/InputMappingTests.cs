@@ -72,6 +72,22 @@ public class InputMappingTests
         Assert.Equal(!back, InputMapping.Map(devices).BackPressed);
     }
 
+    [Theory]
+    // the key pressed, under the default bindings or under F3 and F12 swapped: frame-time label, log panel
+    [InlineData(InputKey.F3, false, true, false)]
+    [InlineData(InputKey.F12, false, false, true)]
+    [InlineData(InputKey.F3, true, false, true)]
+    [InlineData(InputKey.F12, true, true, false)]
+    [InlineData(InputKey.F11, false, false, false)]
+    [InlineData(InputKey.Escape, true, false, false)]
+    public void TheOverlayKeysFollowTheirBindingsAndAreNoTap(InputKey key, bool swapped, bool frameTime, bool logPanel)
+    {
+        var bindings = swapped ? new InputBindings { FrameTimeKeys = [InputKey.F12], LogPanelKeys = [InputKey.F3] } : InputBindings.Default;
+        var frame = InputMapping.Map(new Devices { Keys = [key] }, bindings);
+        Assert.Equal((frameTime, logPanel), (frame.FrameTimeTogglePressed, frame.LogPanelTogglePressed));
+        if (key is InputKey.F3 or InputKey.F12) Assert.False(frame.TapKeyPressed || frame.BackPressed || frame.SubmitPressed);
+    }
+
     [Fact]
     public void NothingPressedIsNothing()
     {

@@ -44,4 +44,30 @@ public sealed class RunKeysTests
         Assert.True(pause.isCountingDown, "Enter pressed the focused Resume");
         Assert.Equal(before, data.swicthCount);
     }
+
+    [ContentFact]
+    public void Taps_switch_lanes_in_a_run_with_the_log_panel_closed_and_the_frame_time_label_shown()
+    {
+        using var run = new RunWorld(new RunOptions { SongId = 0 }, p => p.gameData.totalGamePlay = 2);
+        run.StepUntil(() => InfiniteTrack.instance?.curAudioSr?.IsPlaying == true && BallController.isTouched, 30, "the music");
+        var log = UILog.instance!;
+        var frameTime = run.Find<FPSDisplay>()!;
+        Assert.False(log.IsShown);
+        Assert.False(frameTime.Shown);
+        var data = GamePlayDataCtrl.Instance!;
+
+        run.Input.PressKey(InputKey.F3);
+        run.Step();
+        Assert.True(frameTime.Shown);
+        foreach (var at in new[] { new System.Numerics.Vector2(270, 12), new System.Numerics.Vector2(270, 480) })
+        {
+            var switches = data.swicthCount;
+            run.Input.Tap(at);
+            run.Step(2);
+            Assert.Equal(switches + 1, data.swicthCount);
+        }
+
+        Assert.False(log.IsShown);
+        Assert.False(GameView.instance!.pauseLayer!.SceneObject.ActiveSelf, "a tap over the label reached a button");
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Text;
 using Lanebeat;
@@ -72,66 +73,103 @@ internal sealed class MidiParser
         }
 
         var end = _pos + (int)length;
-        var messages = new List<IMidiMessage>();
-        string? name = null;
-        long total = 0;
-        uint carried = 0;
-        byte status = 0;
-        while (_pos < end)
+        // An event takes at least two bytes (a delta and a data byte), so half the length always holds them all.
+        var records = ArrayPool<MidiEventTable.Record>.Shared.Rent((int)(length / 2) + 1);
+        try
         {
-            var delta = ReadVarInt(end);
-            total += delta;
-            carried += delta;
-            Need(1, end);
-            var b = _data[_pos];
-            if (b >= 0x80)
+            var count = 0;
+            var others = new List<IMidiMessage>();
+            var data = _data;
+            string? name = null;
+            long total = 0;
+            uint carried = 0;
+            byte status = 0;
+            var sounding = 0;
+            while (_pos < end)
             {
-                _pos++;
-            }
-            else if (status == 0)
-            {
-                throw new InvalidDataException(NoStatus);
+                // The one-byte delta of dense note data is read here; longer ones go the checked way.
+                uint delta = data[_pos];
+                if (delta < 0x80)
+                {
+                    _pos++;
+                }
+                else
+                {
+                    delta = ReadVarInt(end);
+                }
+
+                total += delta;
+                carried += delta;
+                Need(1, end);
+                var b = data[_pos];
+                if (b >= 0x80)
+                {
+                    _pos++;
+                }
+                else if (status == 0)
+                {
+                    throw new InvalidDataException(NoStatus);
+                }
+
+                if (b < 0xF0)
+                {
+                    if (b >= 0x80)
+                    {
+                        status = b;
+                    }
+
+                    var kind = status & 0xF0;
+                    var size = kind is 0xC0 or 0xD0 ? 1 : 2;
+                    Need(size, end);
+                    ref var r = ref records[count++];
+                    r.Delta = carried;
+                    r.Status = status;
+                    r.Data1 = data[_pos];
+                    r.Data2 = size == 2 ? data[_pos + 1] : (byte)0;
+                    _pos += size;
+                    carried = 0;
+                    if (kind == 0x90 && r.Data2 > 0)
+                    {
+                        sounding++;
+                    }
+
+                    continue;
+                }
+
+                var message = ReadSystem(b, end);
+                if (message == null)
+                {
+                    // Skipped kinds hand their delta on, so later events keep their ticks.
+                    continue;
+                }
+
+                message.DeltaTime = carried;
+                carried = 0;
+                if (name == null && message is TrackName trackName)
+                {
+                    name = trackName.Text;
+                }
+
+                ref var o = ref records[count++];
+                o.Delta = message.DeltaTime;
+                o.Status = 0;
+                o.Data1 = 0;
+                o.Data2 = 0;
+                others.Add(message);
             }
 
-            var message = b >= 0xF0 ? ReadSystem(b, end) : ReadChannel(b >= 0x80 ? status = b : status, end);
-            if (message == null)
+            var table = new MidiEventTable
             {
-                // Skipped kinds hand their delta on, so later events keep their ticks.
-                continue;
-            }
-
-            message.DeltaTime = carried;
-            carried = 0;
-            if (name == null && message is TrackName trackName)
-            {
-                name = trackName.Text;
-            }
-
-            messages.Add(message);
+                Records = records.AsSpan(0, count).ToArray(),
+                Others = [.. others],
+                SoundingNoteOns = sounding,
+            };
+            return new MidiTrack(table, total, name ?? "");
         }
-
-        return new MidiTrack(messages, total, name ?? "");
-    }
-
-    private IMidiMessage ReadChannel(byte status, int end)
-    {
-        var channel = (byte)(status & 0x0F);
-        var kind = status & 0xF0;
-        var size = kind is 0xC0 or 0xD0 ? 1 : 2;
-        Need(size, end);
-        var d1 = _data[_pos];
-        var d2 = size == 2 ? _data[_pos + 1] : (byte)0;
-        _pos += size;
-        return kind switch
+        finally
         {
-            0x80 => new NoteOffEvent(0, channel, d1, d2),
-            0x90 => new NoteOnEvent(0, channel, d1, d2),
-            0xA0 => new NotePressureEvent(0, channel, d1, d2),
-            0xB0 => new ControllerEvent(0, channel, d1, d2),
-            0xC0 => new ProgramChgEvent(0, channel, d1),
-            0xD0 => new ChannelPressureEvent(0, channel, d1),
-            _ => new PitchBendEvent(0, channel, (ushort)((d1 & 0x7F) | ((d2 & 0x7F) << 7))),
-        };
+            ArrayPool<MidiEventTable.Record>.Shared.Return(records);
+        }
     }
 
     private IMidiMessage? ReadSystem(byte status, int end)

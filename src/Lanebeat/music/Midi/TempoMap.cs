@@ -24,7 +24,7 @@ internal static class TempoMap
     }
 
     // A piece of the timeline over which the tempo stays the same.
-    private readonly record struct Segment(long Tick, double Seconds, uint Tempo);
+    internal readonly record struct Segment(long Tick, double Seconds, uint Tempo);
 
     public static List<TimeSigTempoEvent> Build(List<MidiTrack> tracks, ushort ticksPerQn, out double duration)
     {
@@ -34,10 +34,28 @@ internal static class TempoMap
         double seconds = 0;
         uint tempo = DefaultMicrosPerQn;
 
-        foreach (var message in tracks[0].Messages)
+        // A read first track is walked through its table: only its meta events are objects.
+        var first = tracks[0];
+        if (first.Table is { } table)
         {
-            tick += message.DeltaTime;
-            seconds += message.DeltaTime * (tempo / MicrosPerSecond) / ticksPerQn;
+            var other = 0;
+            foreach (ref readonly var r in table.Records.AsSpan())
+            {
+                Step(r.Delta, r.Status == 0 ? table.Others[other++] : null);
+            }
+        }
+        else
+        {
+            foreach (var message in first.Messages)
+            {
+                Step(message.DeltaTime, message);
+            }
+        }
+
+        void Step(uint delta, IMidiMessage? message)
+        {
+            tick += delta;
+            seconds += delta * (tempo / MicrosPerSecond) / ticksPerQn;
             switch (message)
             {
                 case TempoEvent t:
@@ -130,16 +148,7 @@ internal static class TempoMap
         var most = 0;
         foreach (var track in tracks)
         {
-            var count = 0;
-            foreach (var message in track.Messages)
-            {
-                // A note-on of velocity 0 is a note-off.
-                if (message is NoteOnEvent { Velocity: > 0 })
-                {
-                    count++;
-                }
-            }
-
+            var count = track.Table?.SoundingNoteOns ?? CountSounding(track.Messages);
             if (count > most)
             {
                 most = count;
@@ -153,12 +162,39 @@ internal static class TempoMap
         }
 
         noteTrack.Bpm = (float)(60.0 / (lastTempo / MicrosPerSecond));
+        if (noteTrack.Table != null)
+        {
+            // Its note events are not made yet: they are timed when they are.
+            noteTrack.PendingTiming = messages => TimeNotes(messages, ticksPerQn, segments);
+        }
+        else
+        {
+            TimeNotes(noteTrack.Messages, ticksPerQn, segments);
+        }
+    }
 
+    private static int CountSounding(List<IMidiMessage> messages)
+    {
+        var count = 0;
+        foreach (var message in messages)
+        {
+            // A note-on of velocity 0 is a note-off.
+            if (message is NoteOnEvent { Velocity: > 0 })
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static void TimeNotes(List<IMidiMessage> noteMessages, ushort ticksPerQn, List<Segment> segments)
+    {
         // Every note of the note track is timed through the whole map, wherever it lies.
         var open = new Dictionary<int, List<(NoteOnEvent On, double At)>>();
         long tick = 0;
         var segment = 0;
-        foreach (var message in noteTrack.Messages)
+        foreach (var message in noteMessages)
         {
             tick += message.DeltaTime;
             while (segment + 1 < segments.Count && segments[segment + 1].Tick <= tick)

@@ -42,10 +42,9 @@ public sealed class ContentNoteGenerator : INoteGenerator
         var file = new BinaryContentFile(bytes);
 
         // Only the first tempo of the file counts; later changes are ignored.
-        var tempos = file.getAllMidiEventsofType(MidiChannelEvent.None, MidiMetaEvent.Tempo, false);
-        if (tempos.Count > 0)
+        if (file.TryFirstTempo(out var tempo))
         {
-            file.MPQN = (uint)tempos[0].Parameters[0];
+            file.MPQN = tempo;
             // A tempo of 0 has no beats per minute; leave 0 rather than divide by it.
             file.BPM = file.MPQN == 0 ? 0 : BinaryContentHelper.MicroSecondsPerMinute / file.MPQN;
         }
@@ -53,24 +52,20 @@ public sealed class ContentNoteGenerator : INoteGenerator
         var secondsPerTick = (float)file.MPQN / MicrosecondsPerSecond;
         secondsPerTick /= file.mheader.deltaTicksPerQuarterNote;
 
-        file.CombineTracks();
+        // The notes in the order the merged track would give them, walked without making the merged track.
         var notes = new List<NoteData>();
-        if (file.combinedTrack == null)
+        if (file.tracks.Length == 0)
         {
             return notes;
         }
 
         var lastTime = 0.0f;
         var sounding = 0;
-        foreach (var e in file.combinedTrack.midiEvents)
+        var noteOns = file.MergedNoteOns();
+        while (noteOns.MoveNext())
         {
-            if (e.midiMetaEvent != MidiMetaEvent.None || e.midiChannelEvent != MidiChannelEvent.Note_On)
-            {
-                continue;
-            }
-
             if (++sounding > NoteLimits.MaxNotes) throw new InvalidDataException(NoteLimits.TooMany());
-            var time = secondsPerTick * e.deltaTimeFromStart;
+            var time = secondsPerTick * noteOns.Tick;
             if (!(time > LeadIn))
             {
                 continue;
@@ -85,11 +80,12 @@ public sealed class ContentNoteGenerator : INoteGenerator
             // Refused at the first note past a limit, before the list or the road can grow with it.
             if (time > NoteLimits.MaxSongSeconds) throw new InvalidDataException(NoteLimits.TooLong(time));
 
-            var pitchClass = e.parameter1 % 12;
+            var key = noteOns.Key;
+            var pitchClass = key % 12;
             notes.Add(new NoteData
             {
                 timeAppear = time,
-                nodeID = e.parameter1,
+                nodeID = key,
                 duration = 0,
                 stringIndex = pitchClass,
                 noteOrder = notes.Count,

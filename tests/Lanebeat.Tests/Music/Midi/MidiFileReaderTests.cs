@@ -95,4 +95,27 @@ public class MidiFileReaderTests
         // No division means no times at all, rather than infinite ones.
         Assert.Throws<ArgumentOutOfRangeException>(() => new MidiFile(MidiFormat.Single, [new MidiTrack([new NoteOnEvent(5, 0, 60, 1)], 5, "")], 0));
     }
+
+    [Fact]
+    public void A_read_track_makes_its_messages_once_and_the_note_track_is_timed_when_they_are()
+    {
+        var file = new SmfBuilder(1, 480)
+            .Track(t => t.Tempo(0, 250000).Tempo(960, 1000000).EndOfTrack(0))
+            .Track(t => t.NoteOn(0, 0, 60, 100).Running(480, 60, 0).NoteOn(480, 0, 62, 100).NoteOff(960, 0, 62))
+            .Build();
+        var midi = MidiFileReader.FromBytes(file)!;
+        var notes = midi.Tracks[1];
+        Assert.Equal(60f, notes.Bpm);
+
+        var messages = notes.Messages;
+        Assert.Same(messages, notes.Messages);
+        Assert.Same(messages[0], notes.Messages[0]);
+        var ons = messages.OfType<NoteOnEvent>().ToList();
+        // 960 ticks at 240 bpm is 0.5 s; the next 960 at 60 bpm take 2 s.
+        Assert.Equal([0f, 0.25f, 0.5f], ons.Select(n => n.atTime));
+        Assert.Equal(0.25, ons[0].Duration, 9);
+        Assert.Equal(2.0, ons[2].Duration, 9);
+        Assert.Equal(2.5, messages.OfType<NoteOffEvent>().Single().AtTime, 9);
+        Assert.Equal(2, midi.Tracks[0].Messages.OfType<TempoEvent>().Count());
+    }
 }

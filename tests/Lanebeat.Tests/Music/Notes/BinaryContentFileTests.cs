@@ -87,6 +87,73 @@ public class BinaryContentFileTests
     }
 
     [Fact]
+    public void A_track_makes_its_event_objects_once_and_keeps_replaced_ones()
+    {
+        var file = new BinaryContentFile(TwoTracks);
+        var lead = file.Tracks[0];
+        Assert.Same(lead.midiEvents, lead.midiEvents);
+        Assert.Same(lead.midiEvents[3], file.getAllMidiEventsofType(MidiChannelEvent.Note_On, MidiMetaEvent.None, true)[0]);
+
+        // Events put in by hand are what the merge and the generator's walk see from then on.
+        var mine = new BinaryContentEvent { midiChannelEvent = MidiChannelEvent.Note_On, parameter1 = 77, deltaTimeFromStart = 2 };
+        file.Tracks[1].midiEvents = [mine];
+        file.CombineTracks();
+        Assert.Contains(mine, file.CombinedTrack!.midiEvents);
+        Assert.Equal(lead.midiEvents.Length + 1, file.CombinedTrack.midiEvents.Length);
+    }
+
+    // The generator walks the tracks' records in merged order; that must be the merged track's order, ties and all.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_generators_note_walk_follows_the_merged_track(int seed)
+    {
+        var rng = new Random(seed);
+        var smf = new SmfBuilder(1, 96).Track(t => t.Tempo(0, (uint)rng.Next(200000, 900000)));
+        for (var track = 0; track < 5; track++)
+        {
+            smf.Track(t =>
+            {
+                for (var i = 0; i < 400; i++)
+                {
+                    // Few distinct deltas, so tracks often meet at one tick.
+                    var key = (byte)rng.Next(30, 90);
+                    t.NoteOn((uint)(rng.Next(4) * 24), (byte)track, key, (byte)rng.Next(0, 3) switch { 0 => 0, _ => 100 });
+                }
+            });
+        }
+
+        var bytes = smf.Build();
+        var reference = new BinaryContentFile(bytes);
+        reference.CombineTracks();
+        var ticks = reference.CombinedTrack!.midiEvents
+            .Where(e => e.midiMetaEvent == MidiMetaEvent.None && e.midiChannelEvent == MidiChannelEvent.Note_On)
+            .Select(e => (e.deltaTimeFromStart, e.parameter1)).ToList();
+
+        var walk = new BinaryContentFile(bytes).MergedNoteOns();
+        var walked = new List<(ulong, byte)>();
+        while (walk.MoveNext()) walked.Add((walk.Tick, walk.Key));
+        Assert.Equal(ticks, walked);
+        Assert.True(ticks.Count > 1000);
+
+        // And the notes it keeps are the ones a walk of the merged track keeps.
+        var tempo = (uint)reference.getAllMidiEventsofType(MidiChannelEvent.None, MidiMetaEvent.Tempo, true)[0].Parameters[0];
+        var secondsPerTick = (float)tempo / 1000000 / 96;
+        var kept = new List<(float, int)>();
+        var last = 0f;
+        foreach (var (tick, key) in ticks)
+        {
+            var time = secondsPerTick * tick;
+            if (!(time > 2.0f) || !(time - last > 0.3f)) continue;
+            kept.Add((time, key));
+            last = time;
+        }
+
+        Assert.Equal(kept, GeneratorRun.Of(bytes).Completed().Select(n => (n.timeAppear, n.nodeID)));
+    }
+
+    [Fact]
     public void A_single_track_becomes_its_own_merged_track()
     {
         var file = new BinaryContentFile(new SmfBuilder(0, 96).Track(t => t.NoteOn(4, 0, 60, 1).NoteOn(0, 0, 61, 1).NoteOn(7, 0, 62, 1)).Build());

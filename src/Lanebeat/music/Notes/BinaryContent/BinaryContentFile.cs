@@ -37,6 +37,39 @@ public sealed class BinaryContentFile
 
     public BinaryContentTrack? CombinedTrack => combinedTrack;
 
+    /// <summary>The first tempo in track order, read without making event objects.</summary>
+    internal bool TryFirstTempo(out uint tempo)
+    {
+        foreach (var track in tracks)
+        {
+            if (track.Table is { } table)
+            {
+                if (table.Tempos.Length > 0)
+                {
+                    tempo = table.Tempos[0];
+                    return true;
+                }
+
+                continue;
+            }
+
+            foreach (var e in track.midiEvents)
+            {
+                if (e is BinaryContentTempoEvent { midiChannelEvent: MidiChannelEvent.None, midiMetaEvent: MidiMetaEvent.Tempo } t)
+                {
+                    tempo = t.tempo;
+                    return true;
+                }
+            }
+        }
+
+        tempo = 0;
+        return false;
+    }
+
+    /// <summary>The sounding note-ons of all tracks in merged order, without merging the tracks' event objects.</summary>
+    internal MergedNoteOns MergedNoteOns() => new(tracks);
+
     public List<BinaryContentEvent> getAllMidiEventsofType(MidiChannelEvent eventChannelType, MidiMetaEvent eventMetaType, bool isRequireOriginal)
     {
         var found = new List<BinaryContentEvent>();
@@ -75,7 +108,7 @@ public sealed class BinaryContentFile
             merged.notesPlayed += track.notesPlayed;
             AddNew(programs, track.programs);
             AddNew(drums, track.drumPrograms);
-            total += track.midiEvents.Length;
+            total += track.EventCount;
         }
 
         merged.programs = [.. programs];

@@ -78,21 +78,34 @@ internal sealed class BinaryContentReader
 
         var end = _pos + (int)length;
         var track = new BinaryContentTrack();
-        // Dense note data takes about three bytes per event; the buffer grows if that is short.
-        var buffer = ArrayPool<BinaryContentEvent>.Shared.Rent(Math.Max(16, (int)(length / 3) + 16));
+        // An event takes at least two bytes (a delta and a data byte), so half the length always holds them all.
+        var buffer = ArrayPool<ContentEventRecord>.Shared.Rent((int)(length / 2) + 1);
         var count = 0;
         try
         {
             var programs = new List<byte> { 0 };
             var drums = new List<byte> { 0 };
+            var tempos = new List<uint>();
+            var data = _data;
             ulong tick = 0;
+            uint notes = 0;
             byte status = 0;
             while (_pos < end)
             {
-                var delta = ReadVarInt(end);
+                // The one-byte delta of dense note data is read here; longer ones go the checked way.
+                uint delta = data[_pos];
+                if (delta < 0x80)
+                {
+                    _pos++;
+                }
+                else
+                {
+                    delta = ReadVarInt(end);
+                }
+
                 tick += delta;
                 Need(1, end);
-                var b = _data[_pos];
+                var b = data[_pos];
                 if (b >= 0x80)
                 {
                     _pos++;
@@ -111,87 +124,83 @@ internal sealed class BinaryContentReader
                     b = status;
                 }
 
-                var e = b < 0xF0 ? ReadChannel(b, end, track, programs, drums) : ReadSystem(b, end, track);
-                e.deltaTime = delta;
-                e.sampleTime = delta;
-                e.deltaTimeFromStart = tick;
-
-                if (count == buffer.Length)
+                ref var r = ref buffer[count++];
+                r = default;
+                r.Delta = delta;
+                if (b < 0xF0)
                 {
-                    var bigger = ArrayPool<BinaryContentEvent>.Shared.Rent(buffer.Length * 2);
-                    Array.Copy(buffer, bigger, count);
-                    ArrayPool<BinaryContentEvent>.Shared.Return(buffer, clearArray: true);
-                    buffer = bigger;
+                    ReadChannel(b, end, ref r, programs, drums, ref notes);
                 }
-
-                buffer[count++] = e;
+                else
+                {
+                    ReadSystem(b, end, track, ref r, tempos);
+                }
             }
 
+            track.notesPlayed = notes;
             track.totalTime = tick;
             track.programs = [.. programs];
             track.drumPrograms = [.. drums];
-            track.midiEvents = buffer.AsSpan(0, count).ToArray();
+            track.Table = new ContentEventTable { Records = buffer.AsSpan(0, count).ToArray(), Tempos = [.. tempos] };
             return track;
         }
         finally
         {
-            ArrayPool<BinaryContentEvent>.Shared.Return(buffer, clearArray: true);
+            ArrayPool<ContentEventRecord>.Shared.Return(buffer);
         }
     }
 
-    private BinaryContentEvent ReadChannel(byte status, int end, BinaryContentTrack track, List<byte> programs, List<byte> drums)
+    private void ReadChannel(byte status, int end, ref ContentEventRecord e, List<byte> programs, List<byte> drums, ref uint notes)
     {
         var kind = status & 0xF0;
         var size = kind is 0xC0 or 0xD0 ? 1 : 2;
         Need(size, end);
-        var e = new BinaryContentEvent();
-        e.channel = (byte)(status & 0x0F);
-        e.parameter1 = _data[_pos];
-        e.parameter2 = size == 2 ? _data[_pos + 1] : (byte)0;
+        e.Channel = (byte)(status & 0x0F);
+        e.Parameter1 = _data[_pos];
+        e.Parameter2 = size == 2 ? _data[_pos + 1] : (byte)0;
         _pos += size;
         switch (kind)
         {
             case 0x80:
-                e.midiChannelEvent = MidiChannelEvent.Note_Off;
+                e.ChannelEvent = MidiChannelEvent.Note_Off;
                 break;
             case 0x90:
-                track.notesPlayed++;
-                e.midiChannelEvent = e.parameter2 == 0 ? MidiChannelEvent.Note_Off : MidiChannelEvent.Note_On;
+                notes++;
+                e.ChannelEvent = e.Parameter2 == 0 ? MidiChannelEvent.Note_Off : MidiChannelEvent.Note_On;
                 break;
             case 0xA0:
-                e.midiChannelEvent = MidiChannelEvent.Note_Aftertouch;
+                e.ChannelEvent = MidiChannelEvent.Note_Aftertouch;
                 break;
             case 0xB0:
-                e.midiChannelEvent = MidiChannelEvent.Controller;
+                e.ChannelEvent = MidiChannelEvent.Controller;
                 break;
             case 0xC0:
-                e.midiChannelEvent = MidiChannelEvent.Program_Change;
-                var list = e.channel == BinaryContentHelper.Drum_Channel ? drums : programs;
-                if (!list.Contains(e.parameter1))
+                e.ChannelEvent = MidiChannelEvent.Program_Change;
+                var list = e.Channel == BinaryContentHelper.Drum_Channel ? drums : programs;
+                if (!list.Contains(e.Parameter1))
                 {
-                    list.Add(e.parameter1);
+                    list.Add(e.Parameter1);
                 }
 
                 break;
             case 0xD0:
-                e.midiChannelEvent = MidiChannelEvent.Channel_Aftertouch;
+                e.ChannelEvent = MidiChannelEvent.Channel_Aftertouch;
                 break;
             default:
-                e.midiChannelEvent = MidiChannelEvent.Pitch_Bend;
+                e.ChannelEvent = MidiChannelEvent.Pitch_Bend;
                 break;
         }
-
-        return e;
     }
 
-    private BinaryContentEvent ReadSystem(byte status, int end, BinaryContentTrack track)
+    private void ReadSystem(byte status, int end, BinaryContentTrack track, ref ContentEventRecord e, List<uint> tempos)
     {
         if (status == 0xFF)
         {
-            return ReadMeta(end, track);
+            ReadMeta(end, track, ref e, tempos);
+            return;
         }
 
-        var e = new BinaryContentEvent { midiChannelEvent = MidiChannelEvent.Unknown };
+        e.ChannelEvent = MidiChannelEvent.Unknown;
         switch (status)
         {
             case 0xF0:
@@ -212,11 +221,9 @@ internal sealed class BinaryContentReader
                 Skip(status switch { 0xF1 or 0xF3 => 1u, 0xF2 => 2u, _ => 0u }, end);
                 break;
         }
-
-        return e;
     }
 
-    private BinaryContentEvent ReadMeta(int end, BinaryContentTrack track)
+    private void ReadMeta(int end, BinaryContentTrack track, ref ContentEventRecord e, List<uint> tempos)
     {
         Need(1, end);
         var type = _data[_pos++];
@@ -242,12 +249,21 @@ internal sealed class BinaryContentReader
             0x7F => (MidiMetaEvent)15,
             _ => MidiMetaEvent.Unknown,
         };
-        BinaryContentEvent e = kind == MidiMetaEvent.Tempo && length >= 3
-            ? new BinaryContentTempoEvent { tempo = (uint)((data[0] << 16) | (data[1] << 8) | data[2]) }
-            : new BinaryContentEvent();
-        // A tempo too short to hold its value is kept, but not as a tempo.
-        e.midiMetaEvent = kind == MidiMetaEvent.Tempo && length < 3 ? MidiMetaEvent.Unknown : kind;
-        switch (e.midiMetaEvent)
+        if (kind == MidiMetaEvent.Tempo)
+        {
+            if (length >= 3)
+            {
+                tempos.Add((uint)((data[0] << 16) | (data[1] << 8) | data[2]));
+            }
+            else
+            {
+                // A tempo too short to hold its value is kept, but not as a tempo.
+                kind = MidiMetaEvent.Unknown;
+            }
+        }
+
+        e.MetaEvent = kind;
+        switch (kind)
         {
             case MidiMetaEvent.Sequence_Or_Track_Name:
                 track.trackName = Encoding.UTF8.GetString(data);
@@ -264,7 +280,6 @@ internal sealed class BinaryContentReader
         }
 
         _pos += (int)length;
-        return e;
     }
 
     private uint ReadVarInt(int end) => SmfVarInt.Read(_data, ref _pos, end, EndOfData, BadVarInt);
