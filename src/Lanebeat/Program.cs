@@ -29,6 +29,7 @@ using var signals = StopSignals.Listen();
 try
 {
     LaunchChecks.CheckOutputFiles(options);
+    LaunchChecks.LoadScript(options);
 }
 catch (LaunchFailure e)
 {
@@ -115,5 +116,6 @@ if (options.ReportPath != null &&
     return 1;
 }
 
+var dumped = AutomationDumps.TryWrite(options, world, new System.Numerics.Vector2(RaylibWindow.Width, RaylibWindow.Height));
 AnalycticService.Sink.CloseFile();
-return Exit.Code(run);
+return Exit.Code(world, dumped);

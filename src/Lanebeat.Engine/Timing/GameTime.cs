@@ -65,10 +65,26 @@ public sealed class GameTime
 
     public bool InFixedStep { get; internal set; }
 
-    /// <summary>Local time now in 100 ns ticks.</summary>
-    public long LocalTicks => Clock.LocalNow.Ticks;
+    /// <summary>
+    /// Moves the game's local date and time away from the clock's (testing timed rules from the command line).
+    /// Every reader of "now" comes through <see cref="LocalNow"/> and <see cref="LocalTicks"/>, so they all move
+    /// together; stored times are never touched.
+    /// </summary>
+    public TimeSpan LocalOffset { get; set; }
 
-    public DateTime LocalNow => Clock.LocalNow;
+    /// <summary>Local time now in 100 ns ticks.</summary>
+    public long LocalTicks => LocalNow.Ticks;
+
+    public DateTime LocalNow
+    {
+        get
+        {
+            var clock = Clock.LocalNow;
+            var ticks = clock.Ticks + LocalOffset.Ticks;
+            // An offset past the calendar's ends stops at them rather than throwing in a timer.
+            return new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), clock.Kind);
+        }
+    }
 
     internal void BeginFrame()
     {
