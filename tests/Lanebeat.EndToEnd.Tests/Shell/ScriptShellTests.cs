@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Lanebeat.Tests.Visual;
-using ETexture = Lanebeat.Engine.Rendering.Texture2D;
 
 namespace Lanebeat.Tests.Shell;
 
@@ -101,29 +100,12 @@ public sealed class ScriptShellTests : IDisposable
         var (code, err) = Run(script, "--fps 60", withDisplay: true);
         Assert.True(code == 0, err);
         Assert.DoesNotContain("No installed font has a glyph", err);
-        var a = Load(home);
-        var b = Load(run);
+        var a = ScreenshotChecks.LoadPng(home);
+        var b = ScreenshotChecks.LoadPng(run);
         Assert.Equal((540, 960), (a.Width, a.Height));
         Assert.True(ScreenshotChecks.DistinctColours(a) > 20, "the home screenshot looks blank");
         Assert.True(ScreenshotChecks.DistinctColours(b) > 100, "the run screenshot looks blank");
         var (upper, lower) = ScreenshotChecks.ChangedByHalf(a, b);
         Assert.True(upper + lower > a.Width * a.Height / 4, $"the two screenshots hardly differ ({upper + lower} pixels)");
-    }
-
-    private static unsafe ETexture Load(string path)
-    {
-        Assert.True(File.Exists(path), path + " was not written");
-        var image = Raylib_cs.Raylib.LoadImage(path);
-        try
-        {
-            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-            var bytes = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-            return new ETexture(image.Width, image.Height, bytes, Path.GetFileName(path));
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(image);
-        }
     }
 }
