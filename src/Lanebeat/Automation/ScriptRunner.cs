@@ -14,6 +14,9 @@ public sealed class ScriptRunner
     /// <summary>Game seconds the start-up may take to open the home before the script gives up.</summary>
     public const double StartupLimit = 120;
 
+    /// <summary>Game seconds a screenshot may wait for a drawn frame (a minimised window draws none).</summary>
+    public const double ScreenshotLimit = 10;
+
     private readonly World world;
     private readonly IReadOnlyList<ScriptStep> steps;
     private int next;
@@ -156,7 +159,12 @@ public sealed class ScriptRunner
                 return false;
             case ScriptStepKind.Screenshot:
                 var result = ScreenshotRequests.For(world).Result(step.Path!);
-                if (result == null) return false;
+                if (result == null)
+                {
+                    if (Now - stepStarted >= ScreenshotLimit) Fail(step, $"no frame was drawn for the screenshot within {ScreenshotLimit:0} s");
+                    return false;
+                }
+
                 if (result == false) Fail(step, $"the screenshot {step.Path} could not be written");
                 else Log.Info("Script: screenshot saved to " + Path.GetFullPath(step.Path!));
                 return result == true;

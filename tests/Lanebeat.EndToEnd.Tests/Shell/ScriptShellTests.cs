@@ -80,7 +80,7 @@ public sealed class ScriptShellTests : IDisposable
     }
 
     [ContentWindowFact]
-    public void A_window_script_saves_its_screenshots_of_the_home_and_the_run()
+    public void A_window_script_saves_its_screenshots_of_the_home_and_the_run_and_its_keys_reach_the_window()
     {
         var home = VisualWindow.ScreenshotPath("script-home.png");
         var run = VisualWindow.ScreenshotPath("script-run.png");
@@ -96,9 +96,17 @@ public sealed class ScriptShellTests : IDisposable
             IntoTheRun,
             "wait 1",
             $"screenshot {run}",
+            // F11 through the window's own key queue: full screen, which the interface dump then measures.
+            "key F11",
+            "wait 1",
             "quit");
-        var (code, err) = Run(script, "--fps 60", withDisplay: true);
+        var ui = Path.Combine(folder, "ui.jsonl");
+        var (code, err) = Run(script, $"--fps 60 --dump-ui \"{ui}\"", withDisplay: true);
         Assert.True(code == 0, err);
+        var canvas = File.ReadAllLines(ui).Select(l => JsonDocument.Parse(l).RootElement)
+            .Single(l => l.GetProperty("path").GetString() == "RunCanvas").GetProperty("rect").EnumerateArray().Select(v => v.GetDouble()).ToList();
+        Assert.True(canvas[3] > 960, $"the canvas is {canvas[2]}x{canvas[3]} pixels: the window did not go full screen");
+        Assert.Equal(640.0 / 1136, canvas[2] / canvas[3], 2);
         Assert.DoesNotContain("No installed font has a glyph", err);
         var a = ScreenshotChecks.LoadPng(home);
         var b = ScreenshotChecks.LoadPng(run);

@@ -64,6 +64,17 @@ public sealed class ScriptRunTests
         var covering = 0;
         cover.SceneObject.AddComponent<Button>().onClick.AddListener(() => covering++);
         host.StepFrames(1);
+        // The dump tells the covered button from the cover that takes its presses.
+        var play = UiElements.Find(host.World, PlayButton)!;
+        Assert.Null(UiElements.WhyNotPressable(play));
+        Assert.False(UiElements.TakesPress(host.World, play));
+        Assert.True(UiElements.TakesPress(host.World, cover.SceneObject));
+        var dump = Path.Combine(host.DataFolder, "ui.jsonl");
+        AutomationDumps.WriteUi(host.World, dump, ScriptParser.Reference);
+        var lines = File.ReadAllLines(dump).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .ToDictionary(l => l.GetProperty("path").GetString()!, l => l.GetProperty("interactable").GetBoolean());
+        Assert.False(lines[PlayButton]);
+        Assert.True(lines["Cover"]);
 
         var runner = Run(host, $"tap {PlayButton}\nwait 1");
         StepUntilDone(host, runner);
@@ -72,6 +83,7 @@ public sealed class ScriptRunTests
         Assert.Equal(HomeScene.Name, host.World.ActiveScene.Name);
 
         cover.SceneObject.SetActive(false);
+        Assert.True(UiElements.TakesPress(host.World, play));
         runner = Run(host, $"tap {PlayButton}");
         StepUntilDone(host, runner);
         Assert.True(runner.Finished, runner.Failure);
