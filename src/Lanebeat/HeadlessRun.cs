@@ -39,13 +39,13 @@ internal static class HeadlessRun
 
             var run = host.RunOptions;
             if (options.Frames > 0 && host.FramesRun >= options.Frames) run.EndReason ??= "frames";
+            // The canvas fitted to the window the options give, as the window would show it.
+            var dumped = AutomationDumps.TryWrite(options, host.World, new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight));
             if (options.ReportPath != null && !Exit.TryWriteReport(options.ReportPath, "headless", host.FramesRun, host.SimulatedSeconds, wall.Elapsed.TotalSeconds, host.World))
             {
                 return 1;
             }
 
-            // The canvas fitted to the window the options give, as the window would show it.
-            var dumped = AutomationDumps.TryWrite(options, host.World, new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight));
             return Exit.Code(host.World, dumped);
         }
     }

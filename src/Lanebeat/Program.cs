@@ -110,12 +110,12 @@ if (options.Frames > 0 && window.FramesRun >= options.Frames)
     run.EndReason ??= "frames";
 }
 
+var dumped = AutomationDumps.TryWrite(options, world, new System.Numerics.Vector2(RaylibWindow.Width, RaylibWindow.Height));
 if (options.ReportPath != null &&
     !Exit.TryWriteReport(options.ReportPath, "window", window.FramesRun, world.Time.UnscaledTimeAsDouble, wall.Elapsed.TotalSeconds, world))
 {
     return 1;
 }
 
-var dumped = AutomationDumps.TryWrite(options, world, new System.Numerics.Vector2(RaylibWindow.Width, RaylibWindow.Height));
 AnalycticService.Sink.CloseFile();
 return Exit.Code(world, dumped);

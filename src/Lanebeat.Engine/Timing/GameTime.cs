@@ -80,9 +80,10 @@ public sealed class GameTime
         get
         {
             var clock = Clock.LocalNow;
-            var ticks = clock.Ticks + LocalOffset.Ticks;
-            // An offset past the calendar's ends stops at them rather than throwing in a timer.
-            return new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks), clock.Kind);
+            // An offset past the calendar's ends stops at them rather than throwing (or wrapping) in a timer.
+            var room = LocalOffset.Ticks >= 0 ? DateTime.MaxValue.Ticks - clock.Ticks : DateTime.MinValue.Ticks - clock.Ticks;
+            var ticks = LocalOffset.Ticks >= 0 ? clock.Ticks + Math.Min(LocalOffset.Ticks, room) : clock.Ticks + Math.Max(LocalOffset.Ticks, room);
+            return new DateTime(ticks, clock.Kind);
         }
     }
 

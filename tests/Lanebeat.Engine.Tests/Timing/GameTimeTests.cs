@@ -84,6 +84,8 @@ public class GameTimeTests
         // Past the calendar's end it stops there instead of throwing in whatever timer reads it.
         world.Time.LocalOffset = TimeSpan.MaxValue - TimeSpan.FromDays(1);
         Assert.Equal(DateTime.MaxValue.Ticks, world.Time.LocalTicks);
+        world.Time.LocalOffset = TimeSpan.MinValue + TimeSpan.FromDays(1);
+        Assert.Equal(DateTime.MinValue.Ticks, world.Time.LocalTicks);
     }
 
     [Fact]
