@@ -9,6 +9,8 @@ namespace Lanebeat.Tests.Shell;
 /// A returning player's session in the window, driven by one script: the home, a run from the Play button to its
 /// result screen and back home, every tab of the hub's bottom bar, and Back on the home; a screenshot of each.
 /// </summary>
+// Its window must keep the focus through the run (losing it pauses the game): one window at a time.
+[Collection("Window")]
 public sealed class HomeTourTests(ITestOutputHelper output) : IDisposable
 {
     private const string Tabs = "HomeCanvas/Hub/Bottom";
@@ -32,8 +34,18 @@ public sealed class HomeTourTests(ITestOutputHelper output) : IDisposable
     {
         var file = Path.Combine(folder, "steps.txt");
         File.WriteAllText(file, script);
-        using var game = GameProcess.Start($"--script \"{file}\" --data-dir \"{data}\" {args}", Path.Combine(folder, "state"), withDisplay: withDisplay);
-        return game.WaitForExit();
+        var state = Path.Combine(folder, "state");
+        using var game = GameProcess.Start($"--script \"{file}\" --data-dir \"{data}\" --verbose {args}", state, withDisplay: withDisplay);
+        try
+        {
+            return game.WaitForExit();
+        }
+        catch (TimeoutException e)
+        {
+            // The session log says which step it was on.
+            var log = Directory.GetFiles(Path.Combine(state, "Lanebeat"), "*.log").Max()!;
+            throw new TimeoutException(e.Message + "\nlog:\n" + string.Join("\n", File.ReadLines(log).TakeLast(30)), e);
+        }
     }
 
     // The tabs the hub's bottom bar has here, read off the home headless: a bar not built yet is left out of the tour.

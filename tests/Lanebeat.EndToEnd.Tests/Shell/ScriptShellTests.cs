@@ -4,6 +4,8 @@ using Lanebeat.Tests.Visual;
 namespace Lanebeat.Tests.Shell;
 
 /// <summary>The executable driven by an automation script, one child process per case, with its dumps read back.</summary>
+// Its window must keep the focus through the run (losing it pauses the game): one window at a time.
+[Collection("Window")]
 public sealed class ScriptShellTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("lanebeat-script-").FullName;
