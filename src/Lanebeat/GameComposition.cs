@@ -132,6 +132,19 @@ internal static class GameComposition
             world.Preferences.SetInt(DesktopHostActivityRunner.KeyAdGapMinutes, gap);
         }
 
+        if (options.ClockOffsetHours != 0)
+        {
+            // Only "now" moves: the stored claim and timer times stay as they were written.
+            world.Time.LocalOffset = TimeSpan.FromHours(options.ClockOffsetHours);
+            Log.Info($"Clock offset: the game's date and time run {options.ClockOffsetHours} h from the clock's ({world.Time.LocalNow:yyyy-MM-dd HH:mm})");
+        }
+
+        LaunchChecks.LoadScript(options);
+        if (options.Script != null)
+        {
+            ScriptRunner.Install(world, options.Script);
+        }
+
         var run = world.GetService<RunOptions>()!;
         if (run.MaxSeconds > 0)
         {

@@ -39,12 +39,14 @@ internal static class HeadlessRun
 
             var run = host.RunOptions;
             if (options.Frames > 0 && host.FramesRun >= options.Frames) run.EndReason ??= "frames";
+            // The canvas fitted to the window the options give, as the window would show it.
+            var dumped = AutomationDumps.TryWrite(options, host.World, new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight));
             if (options.ReportPath != null && !Exit.TryWriteReport(options.ReportPath, "headless", host.FramesRun, host.SimulatedSeconds, wall.Elapsed.TotalSeconds, host.World))
             {
                 return 1;
             }
 
-            return Exit.Code(run);
+            return Exit.Code(host.World, dumped);
         }
     }
 }
@@ -79,11 +81,25 @@ internal static class Exit
         }
     }
 
-    /// <summary>2 when the command line asked for something the game does not have (an unknown song); else 0.</summary>
-    public static int Code(RunOptions run)
+    /// <summary>
+    /// 3 when the automation script stopped on a step; 2 when the command line asked for something the game does not
+    /// have (an unknown song); 1 when a dump could not be written; else 0.
+    /// </summary>
+    public static int Code(World world, bool dumped = true)
     {
-        if (run.EntryError == null) return 0;
-        Console.Error.WriteLine("lanebeat: " + run.EntryError);
-        return 2;
+        if (ScriptRunner.Of(world)?.Failure is string failure)
+        {
+            Console.Error.WriteLine("lanebeat: " + failure);
+            return ScriptRunner.FailureExit;
+        }
+
+        var run = world.GetService<RunOptions>()!;
+        if (run.EntryError != null)
+        {
+            Console.Error.WriteLine("lanebeat: " + run.EntryError);
+            return 2;
+        }
+
+        return dumped ? 0 : 1;
     }
 }

@@ -10,11 +10,22 @@ internal static class LaunchChecks
     /// <summary>Exit code of a second copy started on a data folder that another copy holds.</summary>
     public const int DataFolderInUseExit = 4;
 
-    /// <summary>Throws <see cref="LaunchFailure"/> when --report or --analytics-log cannot name a file to write.</summary>
+    /// <summary>Throws <see cref="LaunchFailure"/> when --report, --analytics-log or a dump option cannot name a file to write.</summary>
     public static void CheckOutputFiles(LaunchOptions options)
     {
         CheckOutputFile("--report", options.ReportPath);
         CheckOutputFile("--analytics-log", options.AnalyticsLogPath);
+        CheckOutputFile("--dump-ui", options.DumpUiPath);
+        CheckOutputFile("--dump-profile", options.DumpProfilePath);
+    }
+
+    /// <summary>Reads and parses the --script file before anything starts, so a typo fails at once with its line.</summary>
+    public static void LoadScript(LaunchOptions options)
+    {
+        if (options.ScriptPath != null && options.Script == null)
+        {
+            options.Script = ScriptParser.Load(options.ScriptPath, windowed: !options.Headless);
+        }
     }
 
     // The file may be new, but its folder must exist: a mistyped folder is refused rather than made.

@@ -55,18 +55,55 @@ public sealed class LaunchOptions
     /// <summary>Stored as the minutes of play between sponsor interstitials (none: the stored value stays).</summary>
     public int? AdGapMinutes { get; private set; }
 
+    /// <summary>An automation script run after the start-up (see <see cref="ScriptParser"/>).</summary>
+    public string? ScriptPath { get; private set; }
+
+    /// <summary>The script's steps, read and parsed before the start-up (none: read from <see cref="ScriptPath"/> when the world is made).</summary>
+    internal IReadOnlyList<ScriptStep>? Script { get; set; }
+
+    /// <summary>Where every active interface element is written as JSON lines at exit.</summary>
+    public string? DumpUiPath { get; private set; }
+
+    /// <summary>Where the decoded profile is written as JSON at exit.</summary>
+    public string? DumpProfilePath { get; private set; }
+
+    /// <summary>Hours the game's local date and time run ahead of the clock (negative: behind); 0 for none.</summary>
+    public double ClockOffsetHours { get; private set; }
+
+    public const double MaxClockOffsetHours = 10 * 366 * 24;
+
     public const string Usage =
         "usage: lanebeat [--headless] [--song ID] [--autoplay] [--until endless|death|home] [--max-seconds S]\n" +
         "                [--frames N] [--screenshot FILE] [--report FILE] [--analytics-log FILE]\n" +
         "                [--audio-offset MS] [--ad-gap MINUTES] [--data-dir DIR] [--assets DIR] [--offline] [--language NAME]\n" +
-        "                [--window WxH] [--fullscreen] [--fps N] [--verbose]";
+        "                [--window WxH] [--fullscreen] [--fps N] [--verbose]\n" +
+        "                [--script FILE] [--dump-ui FILE] [--dump-profile FILE] [--clock-offset HOURS]";
 
     /// <summary>The help text: the usage and where the session logs are written.</summary>
     public static string Help(string logFolder) =>
         Usage + "\n\n" +
         "The full log of each session is written to " + logFolder + " (from $XDG_STATE_HOME, else ~/.local/state;\n" +
         "one lanebeat-<time>.log per session, the last 5 kept). The terminal shows only warnings and errors;\n" +
-        "--verbose shows every line.";
+        "--verbose shows every line.\n\n" +
+        "Automation (headless and window alike):\n" +
+        "  --script FILE        run the steps of FILE once the start-up has opened the home, one a line:\n" +
+        "                         wait SECONDS                     game time (headless: the stepped clock)\n" +
+        "                         tap PATH                         press the element at that scene path at its centre,\n" +
+        "                                                          as the pointer would (e.g. HomeCanvas/Hub/Bottom/SongTab)\n" +
+        "                         tap X,Y                          press at a point of the 640x1136 canvas, from its\n" +
+        "                                                          top-left corner, y down\n" +
+        "                         key NAME                         Escape, Space, Enter, Left, Right or F11\n" +
+        "                         until PATH active|inactive [S]   wait for the element (timeout S, default " + ScriptParser.DefaultUntilTimeout + " s)\n" +
+        "                         screenshot FILE                  save the next frame as PNG (window only)\n" +
+        "                         quit\n" +
+        "                       blank lines and lines starting with # are skipped; relative files are taken from the\n" +
+        "                       working folder. A bad line, a path with no element, an element that takes no press\n" +
+        "                       or a timeout stops the game with the line named and exit code 3.\n" +
+        "  --dump-ui FILE       at exit, every active element of every canvas as JSON lines: path, rect ([x, y, w, h]\n" +
+        "                       in window pixels, y down; headless: the canvas fitted to --window), interactable, text\n" +
+        "  --dump-profile FILE  at exit, the decoded profile as JSON (the stored file stays encoded)\n" +
+        "  --clock-offset HOURS moves the game's date and time (daily reward, gift and free-spin timers) by HOURS,\n" +
+        "                       fractional or negative, at most " + MaxClockOffsetHours + "; stored times are never changed by it";
 
     /// <summary>What the run options of the command line ask of the game.</summary>
     public RunOptions ToRunOptions() => new()
@@ -148,6 +185,25 @@ public sealed class LaunchOptions
                     case "--autoplay": o.AutoPlay = true; break;
                     case "--max-seconds": o.MaxSeconds = Seconds(); break;
                     case "--analytics-log": o.AnalyticsLogPath = Value(); break;
+                    case "--script": o.ScriptPath = Value(); break;
+                    case "--dump-ui": o.DumpUiPath = Value(); break;
+                    case "--dump-profile": o.DumpProfilePath = Value(); break;
+                    case "--clock-offset":
+                        // A negative offset is a value here, not the next option.
+                        if (i + 1 >= args.Count)
+                        {
+                            throw new FormatException("--clock-offset needs a value");
+                        }
+
+                        var hours = args[++i];
+                        if (!double.TryParse(hours, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var offsetHours) ||
+                            !(Math.Abs(offsetHours) <= MaxClockOffsetHours))
+                        {
+                            throw new FormatException($"--clock-offset needs hours from -{MaxClockOffsetHours} to {MaxClockOffsetHours}, not '{hours}'");
+                        }
+
+                        o.ClockOffsetHours = offsetHours;
+                        break;
                     case "--ad-gap":
                         var gap = Number(0);
                         if (gap > SponsorCardPolicy.MaxGapMinutes) throw new FormatException($"--ad-gap needs whole minutes from 0 to {SponsorCardPolicy.MaxGapMinutes}, not '{gap}'");

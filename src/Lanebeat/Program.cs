@@ -29,6 +29,7 @@ using var signals = StopSignals.Listen();
 try
 {
     LaunchChecks.CheckOutputFiles(options);
+    LaunchChecks.LoadScript(options);
 }
 catch (LaunchFailure e)
 {
@@ -109,6 +110,7 @@ if (options.Frames > 0 && window.FramesRun >= options.Frames)
     run.EndReason ??= "frames";
 }
 
+var dumped = AutomationDumps.TryWrite(options, world, new System.Numerics.Vector2(RaylibWindow.Width, RaylibWindow.Height));
 if (options.ReportPath != null &&
     !Exit.TryWriteReport(options.ReportPath, "window", window.FramesRun, world.Time.UnscaledTimeAsDouble, wall.Elapsed.TotalSeconds, world))
 {
@@ -116,4 +118,4 @@ if (options.ReportPath != null &&
 }
 
 AnalycticService.Sink.CloseFile();
-return Exit.Code(run);
+return Exit.Code(world, dumped);

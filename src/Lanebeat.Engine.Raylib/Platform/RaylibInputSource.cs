@@ -8,11 +8,15 @@ namespace Lanebeat.Engine.Raylib.Platform;
 /// <summary>
 /// Reads mouse, touch, keyboard and the first gamepad once per frame; <see cref="InputMapping"/> says what they mean.
 /// Keys come from raylib's queue of presses and clicks from <see cref="MouseClickHook"/>, so a press released
-/// before the frame polled still counts (the key and button states alone would show nothing).
+/// before the frame polled still counts (the key and button states alone would show nothing). Injected keys join
+/// the same queue; an injected tap holds the pointer at its pixel for one frame and releases it there the next.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource, IDeviceState
+public sealed class RaylibInputSource : IInputSource, IDeviceState, IInputInjector
 {
     private readonly PressQueue presses = new();
+    private readonly Queue<Vector2> injectedTaps = new();
+    private Vector2 tapAt;
+    private bool tapHeld;
 
     public InputBindings Bindings { get; set; } = InputBindings.Default;
 
@@ -34,8 +38,29 @@ public sealed class RaylibInputSource : IInputSource, IDeviceState
         presses.BeginFrame();
         var frame = InputMapping.Map(this, Bindings);
         frame.PointerClickedBetweenPolls = presses.Clicked && !frame.PointerHeld;
+        if (tapHeld)
+        {
+            // The injected tap's release, where it was pressed.
+            tapHeld = false;
+            frame.PointerHeld = false;
+            frame.PointerClickedBetweenPolls = false;
+            frame.PointerPosition = tapAt;
+        }
+        else if (injectedTaps.TryDequeue(out var at))
+        {
+            tapAt = at;
+            tapHeld = true;
+            frame.PointerHeld = true;
+            frame.PointerClickedBetweenPolls = false;
+            frame.PointerPosition = at;
+        }
+
         return frame;
     }
+
+    public void InjectKey(InputKey key) => presses.Key(key);
+
+    public void InjectTap(Vector2 windowPixel) => injectedTaps.Enqueue(windowPixel);
 
     public bool KeyPressed(InputKey key) => presses.KeyPressed(key);
 

@@ -105,7 +105,7 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     /// <summary>Frames a second while minimised: no drawing, only often enough to notice the restore at once.</summary>
     public const int BackgroundFps = 60;
 
-    void IHostWindow.SaveScreenshot(string path) => SaveScreenshot(path);
+    bool IHostWindow.SaveScreenshot(string path) => SaveScreenshot(path);
 
     /// <summary>Runs frames until the window closes, the game asks to quit, or the frame limit is reached.</summary>
     public void Run(World world, IFrameDrawer? drawer)
@@ -126,11 +126,21 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
         }
     }
 
-    /// <summary>Saves what has been drawn so far this frame (call before the frame ends).</summary>
-    public static void SaveScreenshot(string path)
+    /// <summary>Saves what has been drawn so far this frame (call before the frame ends); false when it was not written.</summary>
+    public static bool SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("Screenshot could not be written to " + path + ": " + e.Message);
+            return false;
+        }
+
         Rlgl.DrawRenderBatchActive(); // drawing is batched: flush it before reading the pixels back
         var image = RL.LoadImageFromScreen();
         try
@@ -138,7 +148,10 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
             if (!RL.ExportImage(image, full))
             {
                 Log.Error("Screenshot could not be written to " + full);
+                return false;
             }
+
+            return true;
         }
         finally
         {

@@ -91,6 +91,14 @@ public sealed class HostLoop
             window.SaveScreenshot(ScreenshotPath);
         }
 
+        if (world.GetService<ScreenshotRequests>() is { } shots)
+        {
+            while (shots.TryTake(out var path))
+            {
+                shots.Completed(path, window.SaveScreenshot(path));
+            }
+        }
+
         window.EndFrame();
         return !last;
     }

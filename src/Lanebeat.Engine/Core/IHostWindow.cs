@@ -29,8 +29,8 @@ public interface IHostWindow
     /// <summary>Shows the frame; waits for vsync or the frame cap.</summary>
     void EndFrame();
 
-    /// <summary>Saves what has been drawn so far this frame as PNG.</summary>
-    void SaveScreenshot(string path);
+    /// <summary>Saves what has been drawn so far this frame as PNG; false when the file could not be written.</summary>
+    bool SaveScreenshot(string path);
 
     void ToggleFullscreen();
 }

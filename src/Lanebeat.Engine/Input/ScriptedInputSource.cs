@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Lanebeat.Engine.Input;
 
 /// <summary>Input for headless runs and tests: what is queued here shows up in the next frame.</summary>
-public sealed class ScriptedInputSource : IInputSource
+public sealed class ScriptedInputSource : IInputSource, IInputInjector
 {
     private readonly object gate = new();
     private InputFrame next;
@@ -68,6 +68,10 @@ public sealed class ScriptedInputSource : IInputSource
     {
         lock (gate) { next.Wheel += amount; }
     }
+
+    void IInputInjector.InjectKey(InputKey key) => PressKey(key);
+
+    void IInputInjector.InjectTap(Vector2 windowPixel) => Tap(windowPixel);
 
     public InputFrame Poll()
     {

@@ -65,10 +65,27 @@ public sealed class GameTime
 
     public bool InFixedStep { get; internal set; }
 
-    /// <summary>Local time now in 100 ns ticks.</summary>
-    public long LocalTicks => Clock.LocalNow.Ticks;
+    /// <summary>
+    /// Moves the game's local date and time away from the clock's (testing timed rules from the command line).
+    /// Every reader of "now" comes through <see cref="LocalNow"/> and <see cref="LocalTicks"/>, so they all move
+    /// together; stored times are never touched.
+    /// </summary>
+    public TimeSpan LocalOffset { get; set; }
 
-    public DateTime LocalNow => Clock.LocalNow;
+    /// <summary>Local time now in 100 ns ticks.</summary>
+    public long LocalTicks => LocalNow.Ticks;
+
+    public DateTime LocalNow
+    {
+        get
+        {
+            var clock = Clock.LocalNow;
+            // An offset past the calendar's ends stops at them rather than throwing (or wrapping) in a timer.
+            var room = LocalOffset.Ticks >= 0 ? DateTime.MaxValue.Ticks - clock.Ticks : DateTime.MinValue.Ticks - clock.Ticks;
+            var ticks = LocalOffset.Ticks >= 0 ? clock.Ticks + Math.Min(LocalOffset.Ticks, room) : clock.Ticks + Math.Max(LocalOffset.Ticks, room);
+            return new DateTime(ticks, clock.Kind);
+        }
+    }
 
     internal void BeginFrame()
     {

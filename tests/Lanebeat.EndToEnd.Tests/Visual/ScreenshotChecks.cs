@@ -5,6 +5,24 @@ namespace Lanebeat.Tests.Visual;
 /// <summary>Measures on screenshots: variety of colour, and where two shots differ.</summary>
 internal static class ScreenshotChecks
 {
+    /// <summary>A saved PNG (a child process's screenshot) as RGBA pixels.</summary>
+    public static unsafe ETexture LoadPng(string path)
+    {
+        Assert.True(File.Exists(path), path + " was not written");
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            var bytes = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new ETexture(image.Width, image.Height, bytes, Path.GetFileName(path));
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>Number of distinct colours, quantised to 5 bits a channel.</summary>
     public static int DistinctColours(ETexture shot)
     {

@@ -57,7 +57,11 @@ public class HostLoopTests
             OnFrameEnd?.Invoke();
         }
 
-        public void SaveScreenshot(string path) => journal.Add("shot " + path);
+        public bool SaveScreenshot(string path)
+        {
+            journal.Add("shot " + path);
+            return true;
+        }
 
         public void ToggleFullscreen() => Fullscreens++;
     }

@@ -65,6 +65,29 @@ public class GameTimeTests
         Assert.Throws<ArgumentOutOfRangeException>(() => clock.Advance(-1));
     }
 
+    [Theory]
+    [InlineData(30.0)]
+    [InlineData(-2.5)]
+    public void A_local_offset_moves_the_date_and_ticks_but_not_the_frame_time(double hours)
+    {
+        var start = new DateTime(2026, 3, 1, 8, 0, 0, DateTimeKind.Local);
+        var clock = new ManualClock(start);
+        var world = new World(new WorldOptions { Clock = clock, PersistPreferences = false });
+        world.Time.LocalOffset = TimeSpan.FromHours(hours);
+        clock.Advance(1.5);
+        var moved = start.AddHours(hours).AddSeconds(1.5);
+        Assert.Equal(moved, world.Time.LocalNow);
+        Assert.Equal(moved.Ticks, world.Time.LocalTicks);
+        Assert.Equal(DateTimeKind.Local, world.Time.LocalNow.Kind);
+        Assert.Equal(1.5, world.Time.RealtimeSinceStartup, 9);
+
+        // Past the calendar's end it stops there instead of throwing in whatever timer reads it.
+        world.Time.LocalOffset = TimeSpan.MaxValue - TimeSpan.FromDays(1);
+        Assert.Equal(DateTime.MaxValue.Ticks, world.Time.LocalTicks);
+        world.Time.LocalOffset = TimeSpan.MinValue + TimeSpan.FromDays(1);
+        Assert.Equal(DateTime.MinValue.Ticks, world.Time.LocalTicks);
+    }
+
     [Fact]
     public void SeededRandomRepeatsAndStaysInRange()
     {

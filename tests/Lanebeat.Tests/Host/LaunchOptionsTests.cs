@@ -9,7 +9,8 @@ public class LaunchOptionsTests
             ["--headless", "--frames", "600", "--report", "r.json", "--data-dir", "d", "--assets", "a", "--offline",
              "--language", "Vietnamese", "--window", "720x1280", "--fullscreen", "--fps", "30", "--song", "11",
              "--autoplay", "--until", "death", "--max-seconds", "12.5", "--analytics-log", "events.jsonl",
-             "--audio-offset", "-35", "--verbose", "--ad-gap", "5"], out var error);
+             "--audio-offset", "-35", "--verbose", "--ad-gap", "5", "--script", "s.txt", "--dump-ui", "ui.jsonl",
+             "--dump-profile", "p.json", "--clock-offset", "-1.5"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
@@ -30,6 +31,7 @@ public class LaunchOptionsTests
         Assert.Equal(-35, o.AudioOffsetMs);
         Assert.True(o.Verbose);
         Assert.Equal(5, o.AdGapMinutes);
+        Assert.Equal(("s.txt", "ui.jsonl", "p.json", -1.5), (o.ScriptPath, o.DumpUiPath, o.DumpProfilePath, o.ClockOffsetHours));
 
         var run = o.ToRunOptions();
         Assert.Equal((11, true, "r.json", RunOptions.UntilKind.Death, 12.5), (run.SongId, run.AutoPlay, run.ReportPath, run.Until, run.MaxSeconds));
@@ -58,6 +60,12 @@ public class LaunchOptionsTests
         Assert.StartsWith(LaunchOptions.Usage, help);
         Assert.Contains("/home/player/.local/state/Lanebeat", help);
         Assert.Contains("--verbose", help);
+        foreach (var documented in new[] { "--script FILE", "--dump-ui FILE", "--dump-profile FILE", "--clock-offset HOURS",
+                     "wait SECONDS", "tap PATH", "tap X,Y", "key NAME", "until PATH active|inactive", "screenshot FILE", "quit",
+                     $"default {ScriptParser.DefaultUntilTimeout} s", "exit code 3" })
+        {
+            Assert.Contains(documented, help);
+        }
     }
 
     [Theory]
@@ -111,6 +119,14 @@ public class LaunchOptionsTests
     [InlineData("--ad-gap", "-1")]
     [InlineData("--ad-gap", "61")]
     [InlineData("--ad-gap", "2.5")]
+    [InlineData("--script")]
+    [InlineData("--dump-ui")]
+    [InlineData("--dump-profile", "--verbose")]
+    [InlineData("--clock-offset")]
+    [InlineData("--clock-offset", "soon")]
+    [InlineData("--clock-offset", "NaN")]
+    [InlineData("--clock-offset", "87841")]
+    [InlineData("--clock-offset", "-1e9")]
     public void MalformedOptionsAreRefusedWithAReason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out var error));
