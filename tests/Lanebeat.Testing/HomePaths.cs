@@ -4,5 +4,5 @@ namespace Lanebeat.Testing;
 public static class HomePaths
 {
     /// <summary>The Play screen's big Play button, as a script's <c>tap</c> names it.</summary>
-    public const string PlayButton = "HomeCanvas/MainSizeScreen/PlayScene/Choice/Play";
+    public const string PlayButton = "HomeCanvas/MainSizeScreen/PlayScene/SongLayer/Play";
 }

@@ -63,5 +63,6 @@ public static class HomeScene
 
         manager.screenTemplates.Add(StartupScreen.Template());
         manager.screenTemplates.Add(PlayScreen.Template());
+        manager.screenTemplates.Add(SettingStandIn.Template());
     }
 }

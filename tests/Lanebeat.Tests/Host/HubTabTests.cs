@@ -1,3 +1,5 @@
+using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Input;
 using Lanebeat.Engine.Ui;
 using Lanebeat.Tests.Run;
 
@@ -115,5 +117,34 @@ public sealed class HubTabTests
         Assert.Single(w.F.World.Logs.Texts(Lanebeat.Engine.Diagnostics.LogLevel.Warning), t => t.Contains("No screen template", StringComparison.Ordinal));
         w.StepSeconds(1.1);
         Assert.Equal(-60f, w.SkyYaw, 1);
+    }
+}
+
+/// <summary>The Setting tab's stand-in screen: the tab hides the bars, so the screen's own Back (and the back key) must lead home.</summary>
+public sealed class SettingStandInTests
+{
+    [ContentTheory]
+    [InlineData("button")]
+    [InlineData("back key")]
+    public void The_setting_tab_hides_the_bars_and_its_back_returns_to_the_play_tab_with_them(string how)
+    {
+        using var w = new HubWorld();
+        new SceneObject(w.F.World, "BackKeyManager").AddComponent<BackKeyManager>();
+        w.Manager.screenTemplateDic[SceneNameConst.SETTING_SCENE] = SettingStandIn.Template();
+        w.Manager.OpeneScene(SceneNameConst.PLAY_SCENE, false);
+        w.Hub.ShowHUD();
+        w.StepSeconds(1);
+
+        Assert.True(w.F.Press("ScreenCanvas/Hub/Bottom/SettingTab"));
+        w.StepSeconds(1);
+        Assert.Equal(SceneNameConst.SETTING_SCENE, w.Manager.currentSceneName);
+        Assert.False(w.Hub.isShowHUD);
+
+        if (how == "button") Assert.True(w.F.Press("ScreenCanvas/MainSizeScreen/SettingScene/Card/Back"));
+        else w.F.Key(InputKey.Escape);
+        w.StepSeconds(1);
+        Assert.Equal(SceneNameConst.PLAY_SCENE, w.Manager.currentSceneName);
+        Assert.True(w.Hub.isShowHUD);
+        Assert.False(w.Manager.sceneDic[SceneNameConst.SETTING_SCENE].ActiveSelf);
     }
 }
