@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Lanebeat.Tests.Visual;
 using Xunit.Abstractions;
 using ETexture = Lanebeat.Engine.Rendering.Texture2D;
@@ -48,24 +47,9 @@ public sealed class HomeTourTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    // The tabs the hub's bottom bar has here, read off the home headless: a bar not built yet is left out of the tour.
-    // A data folder of its own: a launch counts, and every second one opens with the house card over the home.
-    private List<string> TabsOnTheHome()
-    {
-        var ui = Path.Combine(folder, "home.jsonl");
-        var (code, err) = Run(ReturningPlayer("probe"), $"until {HomePaths.PlayButton} active 60\nwait 1\nquit\n", $"--headless --dump-ui \"{ui}\"", withDisplay: false);
-        Assert.True(code == 0, err);
-        var paths = File.ReadAllLines(ui).Select(l => JsonDocument.Parse(l).RootElement)
-            .Where(l => l.GetProperty("interactable").GetBoolean()).Select(l => l.GetProperty("path").GetString()).ToHashSet();
-        return TabNames.Where(t => paths.Contains($"{Tabs}/{t}")).ToList();
-    }
-
     [ContentWindowFact]
     public void A_script_tours_the_home_a_run_to_its_result_the_tabs_and_Back_with_a_screenshot_each()
     {
-        var tabs = TabsOnTheHome();
-        output.WriteLine(tabs.Count == 0 ? "no hub bar on the home: the tour leaves the tabs out" : "tabs: " + string.Join(", ", tabs));
-
         var shots = new List<string>();
         string Shot(string name)
         {
@@ -85,12 +69,14 @@ public sealed class HomeTourTests(ITestOutputHelper output) : IDisposable
             $"tap {ResultHome}",
             $"until {HomePaths.PlayButton} active 30", "wait 1", Shot("back-home"),
         };
-        foreach (var tab in tabs)
+        foreach (var tab in TabNames)
         {
             steps.AddRange([$"tap {Tabs}/{tab}", "wait 1.5", Shot(tab)]);
         }
 
-        steps.AddRange(["key Escape", "wait 1", Shot("back-key"), "quit"]);
+        // The Setting tab hides the bars: Back leads to the Play tab; there, with nothing open, Back asks to quit
+        // (nothing yet: the quit question comes with the settings).
+        steps.AddRange(["key Escape", $"until {HomePaths.PlayButton} active 5", "wait 1", Shot("back-from-setting"), "key Escape", "wait 1", Shot("back-key"), "quit"]);
         var (code, err) = Run(ReturningPlayer("data"), string.Join('\n', steps) + "\n", "--fps 60", withDisplay: true);
         Assert.True(code == 0, err);
         Assert.DoesNotContain("No installed font has a glyph", err);
@@ -103,10 +89,11 @@ public sealed class HomeTourTests(ITestOutputHelper output) : IDisposable
             Assert.True(colours > 20, Path.GetFileName(shots[i]) + " looks blank");
         }
 
-        // The home, the run and its result each look their own.
-        var (home, run, result) = (loaded[0], loaded[1], loaded[2]);
+        // The home, the run and its result each look their own; a tab away from Play leaves the Play screen.
+        var (home, run, result, backHome, ball) = (loaded[0], loaded[1], loaded[2], loaded[3], loaded[4]);
         Assert.True(Changed(home, run) > home.Width * home.Height / 4, "the run looks like the home");
         Assert.True(Changed(run, result) > run.Width * run.Height / 10, "the result screen looks like the run");
+        Assert.True(Changed(backHome, ball) > ball.Width * ball.Height / 10, "the Ball tab looks like the Play screen");
     }
 
     private static int Changed(ETexture a, ETexture b)
