@@ -22,20 +22,24 @@ public sealed class ScriptShellTests : IDisposable
         return game.WaitForExit();
     }
 
-    // Home up, the Play button pressed through the pointer, the run up (its loading cover gone), then quit.
-    private static readonly string IntoTheRun = string.Join('\n',
-        "# into the first run",
-        $"until {HomePaths.PlayButton} active 60",
-        $"tap {HomePaths.PlayButton}",
+    // The run up, its loading cover gone: a first-time player is taken there from the home by itself.
+    private static readonly string RunUp = string.Join('\n',
         "until RunCanvas/HUD/PauseButton active 60",
         "until LoadingCanvas inactive 60");
+
+    // A returning player's home up, the Play button pressed through the pointer, the run up.
+    private static readonly string IntoTheRun = string.Join('\n',
+        "# into a run",
+        $"until {HomePaths.PlayButton} active 60",
+        $"tap {HomePaths.PlayButton}",
+        RunUp);
 
     [ContentFact]
     public void A_headless_script_plays_into_the_run_and_the_dumps_show_its_interface_and_the_decoded_profile()
     {
         var ui = Path.Combine(folder, "ui.jsonl");
         var profile = Path.Combine(folder, "profile.json");
-        var (code, err) = Run(IntoTheRun + "\nquit\n", $"--headless --window 640x1136 --dump-ui \"{ui}\" --dump-profile \"{profile}\"");
+        var (code, err) = Run("# a first-time player's first run\n" + RunUp + "\nquit\n", $"--headless --window 640x1136 --dump-ui \"{ui}\" --dump-profile \"{profile}\"");
         Assert.True(code == 0, err);
 
         var lines = File.ReadAllLines(ui).Select(l => JsonDocument.Parse(l).RootElement).ToList();
@@ -84,6 +88,7 @@ public sealed class ScriptShellTests : IDisposable
     [ContentWindowFact]
     public void A_window_script_saves_its_screenshots_of_the_home_and_the_run_and_its_keys_reach_the_window()
     {
+        ProfileSeed.ReturningPlayer(DataDir);
         var home = VisualWindow.ScreenshotPath("script-home.png");
         var run = VisualWindow.ScreenshotPath("script-run.png");
         foreach (var old in new[] { home, run })

@@ -5,7 +5,8 @@ namespace Lanebeat.Tests.Host;
 /// <summary>--clock-offset moves the game's "now" for every reader and leaves the stored times alone.</summary>
 public sealed class ClockOffsetTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("lanebeat-clock-").FullName;
+    // A returning player, whose home stays on the Play screen.
+    private readonly string folder = ProfileSeed.ReturningPlayer(Directory.CreateTempSubdirectory("lanebeat-clock-").FullName);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 

@@ -5,14 +5,19 @@ using Lanebeat.Tests.Run;
 namespace Lanebeat.Tests.Host;
 
 /// <summary>Automation scripts run in the real composition: presses go through the pointer and the key queue.</summary>
-public sealed class ScriptRunTests
+public sealed class ScriptRunTests : IDisposable
 {
     private const string PlayButton = HomePaths.PlayButton;
 
-    private static GameHost StartAtHome(params string[] args)
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    // A returning player's home: a first-time player is taken from it into the first song at once.
+    private GameHost StartAtHome(params string[] args)
     {
         var options = LaunchOptions.Parse(["--headless", .. args], out var error) ?? throw new ArgumentException(error);
-        var host = TestHost.Start(options);
+        var host = TestHost.Start(options, ProfileSeed.ReturningPlayer(folder.Path));
         host.Driver().StepUntil(() => UiElements.Find(host.World, PlayButton) != null, 30, "the Play screen");
         return host;
     }
@@ -41,7 +46,7 @@ public sealed class ScriptRunTests
     {
         using var host = StartAtHome();
         var play = ReferencePoint(host, PlayButton);
-        var card = ReferencePoint(host, "HomeCanvas/MainSizeScreen/PlayScene/SongCard");
+        var card = ReferencePoint(host, "HomeCanvas/MainSizeScreen/PlayScene/SongLayer/SongCard");
 
         var runner = Run(host, $"tap {card.X:0.##},{card.Y:0.##}\nwait 1");
         StepUntilDone(host, runner);
@@ -105,7 +110,7 @@ public sealed class ScriptRunTests
 
     [ContentTheory]
     [InlineData("wait 0.5\ntap HomeCanvas/MainSizeScreen/Nowhere", "script line 2: no element at HomeCanvas/MainSizeScreen/Nowhere")]
-    [InlineData("tap HomeCanvas/MainSizeScreen/PlayScene/SongCard", "script line 1: HomeCanvas/MainSizeScreen/PlayScene/SongCard takes no press")]
+    [InlineData("tap HomeCanvas/MainSizeScreen/PlayScene/SongLayer/SongCard", "script line 1: HomeCanvas/MainSizeScreen/PlayScene/SongLayer/SongCard takes no press")]
     [InlineData("# waits\nuntil HomeCanvas/Nowhere active 1.5\nquit", "script line 2: HomeCanvas/Nowhere did not become active within 1.5 s")]
     public void A_step_that_cannot_run_stops_the_game_with_its_line_and_exit_code_3(string script, string message)
     {
