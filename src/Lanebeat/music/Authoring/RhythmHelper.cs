@@ -123,7 +123,7 @@ public sealed class RhythmHelper : Component
             return minValue;
         }
 
-        var samples = AudioSpectrum.Samples(clip, decoder ?? World.GetService<IAudioSampleDecoder>() ?? World.GetService<IMediaDecoder>() as IAudioSampleDecoder);
+        var samples = AudioFrequencies.Samples(clip, decoder ?? World.GetService<IAudioSampleDecoder>() ?? World.GetService<IMediaDecoder>() as IAudioSampleDecoder);
         if (samples == null)
         {
             return minValue;
@@ -135,8 +135,8 @@ public sealed class RhythmHelper : Component
             spectrumRightData = new float[channelValue];
         }
 
-        AudioSpectrum.GetSpectrumData(samples, clip.Frequency, source.Time, spectrumLeftData, 0, method);
-        AudioSpectrum.GetSpectrumData(samples, clip.Frequency, source.Time, spectrumRightData, 1, method);
+        AudioFrequencies.GetSpectrumData(samples, clip.Frequency, source.Time, spectrumLeftData, 0, method);
+        AudioFrequencies.GetSpectrumData(samples, clip.Frequency, source.Time, spectrumRightData, 1, method);
         spectrumList.Clear();
         var max = 0f;
         for (var i = 0; i < halfValue && i * musicDataScale < channelValue; i++)

@@ -19,7 +19,7 @@ public enum FFTWindow
 /// the world's sample decoder) ending at the source's position, windowed, as magnitudes of the lower half of an
 /// FFT twice the output's length. A sine of amplitude A reads about A at its bin.
 /// </summary>
-public static class AudioSpectrum
+public static class AudioFrequencies
 {
     private static readonly ConditionalWeakTable<AudioClip, float[][]> Decoded = new();
 
