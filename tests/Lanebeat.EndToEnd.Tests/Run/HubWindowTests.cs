@@ -39,8 +39,8 @@ public class HubWindowTests(ITestOutputHelper output)
         Assert.Equal(playCaption, hub.Transform.Find("Bottom/PlayTab/Caption")!.SceneObject.GetComponent<Text>()!.Value);
 
         // The bars are wholly on the canvas where they show, and above the home screen.
-        var top = ScreenBox(hub.profileHUD!.GetComponent<RectTransform>()!);
-        var bottom = ScreenBox(hub.bottomHUD!.GetComponent<RectTransform>()!);
+        var top = ScreenshotChecks.ScreenBox(hub.profileHUD!.GetComponent<RectTransform>()!);
+        var bottom = ScreenshotChecks.ScreenBox(hub.bottomHUD!.GetComponent<RectTransform>()!);
         output.WriteLine($"top bar {top}, bottom bar {bottom}, window {shot.Width}x{shot.Height}");
         Assert.InRange(top.Y1, 60, 100);
         // The tab bar ends above the strip the banner takes.
@@ -54,7 +54,7 @@ public class HubWindowTests(ITestOutputHelper output)
         {
             var missing = label.Value.EnumerateRunes().Where(r => !Rune.IsWhiteSpace(r) && !run.Drawer.Fonts.CanDraw(label.Font.Role, r.Value)).ToArray();
             Assert.True(missing.Length == 0, $"\"{label.Value}\" in {label.Font.Role} lacks {string.Join(" ", missing)}");
-            var box = ScreenBox(label.RectTransform!);
+            var box = ScreenshotChecks.ScreenBox(label.RectTransform!);
             var ink = ScreenshotChecks.InkIn(shot, box.X0, box.Y0, box.X1, box.Y1);
             output.WriteLine($"{label.SceneObject.Transform.Parent!.SceneObject.Name}/{label.SceneObject.Name}: \"{label.Value}\" {ink} ink pixels");
             Assert.True(ink > 15, $"\"{label.Value}\" is not drawn ({ink} pixels)");
@@ -63,7 +63,7 @@ public class HubWindowTests(ITestOutputHelper output)
         // Each tab draws its picture; the open one (Play) in the bright colour, the others quiet.
         for (var i = 0; i < hub.bottomButtonImages.Length; i++)
         {
-            var box = ScreenBox(hub.bottomButtonImages[i].RectTransform!);
+            var box = ScreenshotChecks.ScreenBox(hub.bottomButtonImages[i].RectTransform!);
             var (ink, bright) = Picture(shot, box);
             output.WriteLine($"tab {i}: {ink} picture pixels, {bright} bright");
             Assert.True(ink > 300, $"tab {i} draws no picture");
@@ -92,14 +92,14 @@ public class HubWindowTests(ITestOutputHelper output)
         Assert.Equal(350, PlayerDataService.Instance.GetPlayerData()!.diamond);
 
         var shot = run.Capture("home-message.png");
-        var text = ScreenBox(message.errorText.RectTransform!);
+        var text = ScreenshotChecks.ScreenBox(message.errorText.RectTransform!);
         Assert.True(ScreenshotChecks.InkIn(shot, text.X0, text.Y0, text.X1, text.Y1) > 300, "the message is not drawn");
         // The dim lies over the hub: its tab pictures are darker than without the message.
         message.OnTouchClose();
         run.StepSeconds(0.5);
         Assert.False(message.view.ActiveSelf);
         var clear = run.Capture();
-        var tabs = ScreenBox(hub.bottomHUD!.GetComponent<RectTransform>()!);
+        var tabs = ScreenshotChecks.ScreenBox(hub.bottomHUD!.GetComponent<RectTransform>()!);
         Assert.True(Brightness(shot, tabs) < 0.8 * Brightness(clear, tabs), "the message layer does not cover the hub");
     }
 
@@ -130,16 +130,5 @@ public class HubWindowTests(ITestOutputHelper output)
                 if (g > 180 && b > 180 && r < 140) bright++;
             }
         return (ink, bright);
-    }
-
-    private static (int X0, int Y0, int X1, int Y1) ScreenBox(RectTransform rt)
-    {
-        Canvas? canvas = null;
-        for (var t = rt.Transform; t != null && canvas == null; t = t.Parent) canvas = t.SceneObject.GetComponent<Canvas>();
-        Assert.NotNull(canvas);
-        var r = rt.CanvasRect;
-        var a = canvas.CanvasToScreen(r.Min);
-        var b = canvas.CanvasToScreen(r.Max);
-        return ((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Max(a.X, b.X), (int)MathF.Max(a.Y, b.Y));
     }
 }

@@ -98,7 +98,7 @@ public class StartupScreenWindowTests(ITestOutputHelper output)
             {
                 var missing = label.Value.EnumerateRunes().Where(r => !Rune.IsWhiteSpace(r) && !drawer.Fonts.CanDraw(label.Font.Role, r.Value)).ToArray();
                 Assert.True(missing.Length == 0, $"\"{label.Value}\" in {label.Font.Role} lacks {string.Join(" ", missing)}");
-                var box = ScreenBox(label.RectTransform!);
+                var box = ScreenshotChecks.ScreenBox(label.RectTransform!);
                 var ink = ScreenshotChecks.InkIn(shot, box.X0, box.Y0, box.X1, box.Y1);
                 var changed = 0;
                 for (var y = Math.Max(0, box.Y0); y < Math.Min(shot.Height, box.Y1); y++)
@@ -114,16 +114,5 @@ public class StartupScreenWindowTests(ITestOutputHelper output)
             world.Quit();
             try { Directory.Delete(packaged, true); } catch (IOException) { }
         }
-    }
-
-    private static (int X0, int Y0, int X1, int Y1) ScreenBox(RectTransform rt)
-    {
-        Canvas? canvas = null;
-        for (var t = rt.Transform; t != null && canvas == null; t = t.Parent) canvas = t.SceneObject.GetComponent<Canvas>();
-        Assert.NotNull(canvas);
-        var r = rt.CanvasRect;
-        var a = canvas.CanvasToScreen(r.Min);
-        var b = canvas.CanvasToScreen(r.Max);
-        return ((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Max(a.X, b.X), (int)MathF.Max(a.Y, b.Y));
     }
 }

@@ -5,6 +5,18 @@ namespace Lanebeat.Tests.Visual;
 /// <summary>Measures on screenshots: variety of colour, and where two shots differ.</summary>
 internal static class ScreenshotChecks
 {
+    /// <summary>Where an element is drawn, in window pixels (y down), through the canvas it is on.</summary>
+    public static (int X0, int Y0, int X1, int Y1) ScreenBox(Lanebeat.Engine.Ui.RectTransform rt)
+    {
+        Lanebeat.Engine.Ui.Canvas? canvas = null;
+        for (var t = rt.Transform; t != null && canvas == null; t = t.Parent) canvas = t.SceneObject.GetComponent<Lanebeat.Engine.Ui.Canvas>();
+        Assert.NotNull(canvas);
+        var r = rt.CanvasRect;
+        var a = canvas.CanvasToScreen(r.Min);
+        var b = canvas.CanvasToScreen(r.Max);
+        return ((int)MathF.Min(a.X, b.X), (int)MathF.Min(a.Y, b.Y), (int)MathF.Max(a.X, b.X), (int)MathF.Max(a.Y, b.Y));
+    }
+
     /// <summary>A saved PNG (a child process's screenshot) as RGBA pixels.</summary>
     public static unsafe ETexture LoadPng(string path)
     {
