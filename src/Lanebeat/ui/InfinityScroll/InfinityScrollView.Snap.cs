@@ -120,7 +120,16 @@ public partial class InfinityScrollView
     {
         var best = 0;
         var distance = float.MaxValue;
-        for (var i = 0; i < points.Length; i++)
+        // the points are evenly spaced and ascending: only the ones either side of the position can be nearest
+        var from = 0;
+        var to = points.Length;
+        if (stepSize > 0)
+        {
+            var at = (int)Math.Clamp(MathF.Floor(position / stepSize), 0, points.Length - 1);
+            from = Math.Max(0, at - 1);
+            to = Math.Min(points.Length, at + 2);
+        }
+        for (var i = from; i < to; i++)
         {
             var d = MathF.Abs(points[i] - position);
             if (d < distance)
