@@ -55,7 +55,6 @@ public partial class InfinityScrollView : Component, IInitializePotentialDragHan
         if (type == InfinityType.Horizontal)
         {
             target.Set(Vector2.Zero, new Vector2(0, 1), new Vector2(0, 0.5f), target.AnchoredPosition, new Vector2(size, 0));
-            contentHeight = size;
         }
         else
         {

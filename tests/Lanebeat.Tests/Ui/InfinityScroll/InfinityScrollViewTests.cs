@@ -241,3 +241,57 @@ public sealed class InfinityScrollViewTests
         Assert.Equal(20, v.currentSnapItem);
     }
 }
+
+/// <summary>The recycling list across its width, and with blank rows reserved at the top.</summary>
+public sealed class InfinityScrollViewLayoutTests
+{
+    [Fact]
+    public void A_horizontal_list_places_rows_from_the_left_and_recycles_as_it_scrolls_right()
+    {
+        using var f = new ScreenFixture();
+        var v = Build<InfinityScrollView>(f, v =>
+        {
+            v.itemTemplate = RowTemplate;
+            v.type = InfinityType.Horizontal;
+        });
+        v.Setup(1000);
+        Assert.Equal(90_000f, v.content!.Rect.Width);
+        Assert.Equal(Enumerable.Range(0, 10).Select(r => 45f + r * 90), v.listItem.Select(X));
+        for (var r = 1; r <= 3; r++) v.scrollRect!.SetContentPosition(new Vector2(-(r * 90 + 10), 0));
+        Assert.Equal("item_10", v.listItem[2].Name);
+        Assert.Equal(45f + 10 * 90, X(v.listItem[2]));
+        v.scrollRect!.SetContentPosition(new Vector2(-500 * 90, 0));
+        Assert.Equal(Enumerable.Range(500, 10), Held(v).Keys.Order());
+    }
+
+    [Theory]
+    // blank rows at the top, first row reached a row at a time, the row whose item moves and where it goes (-1: none)
+    [InlineData(0, 3, 2, 10)]
+    [InlineData(2, 3, -1, -1)]
+    [InlineData(2, 4, -1, -1)]
+    [InlineData(2, 5, 4, 10)]
+    public void Blank_rows_at_the_top_push_the_rows_down_and_the_moves_later(int blank, int row, int from, int to)
+    {
+        using var f = new ScreenFixture();
+        var v = Build<InfinityScrollView>(f, v =>
+        {
+            v.itemTemplate = RowTemplate;
+            v.useCustomTopItem = blank > 0;
+            v.topItemIndexSize = blank;
+        });
+        v.Setup(1000);
+        Assert.Equal(blank, v.topBlankItem);
+        Assert.Equal(-45f - blank * 90, Y(v.listItem[0]));
+        for (var r = 1; r < row; r++) ScrollToRow(v, r);
+        var before = Held(v);
+        ScrollToRow(v, row);
+        var after = Held(v);
+        if (from < 0)
+        {
+            Assert.Equal(before, after);
+            return;
+        }
+        Assert.Same(before[from], after[to]);
+        Assert.Equal(-45f - (to + blank) * 90, Y(after[to]));
+    }
+}
