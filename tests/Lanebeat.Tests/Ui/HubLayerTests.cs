@@ -153,6 +153,20 @@ public sealed class HubLayerTests
         }
     }
 
+    [ContentFact]
+    public void The_class_wide_rate_us_layer_is_the_first_one_made()
+    {
+        using var w = Home();
+        var first = RateUs(w);
+        OpenRateUs(w);
+        var second = RateUsLayout.Build(first.Transform.Parent!);
+        second.SceneObject.SetActive(true);
+        Assert.Same(first, RateUsLayerCtrl.instance);
+        first.SceneObject.Destroy();
+        w.Step();
+        Assert.Null(RateUsLayerCtrl.instance);
+    }
+
     [ContentTheory]
     [InlineData(false)]
     [InlineData(true)] // Back is Later
