@@ -48,6 +48,9 @@ public static class HomeScene
         var hub = HubLayout.Build(canvas.Transform);
         var layers = new UiNode("Layers") { Stretch = Insets.None }.Build(canvas.Transform);
         hub.messageLayerCtrl = MessageLayout.Build(layers.Transform);
+        hub.statisticLayerCtrl = StatisticLayout.Build(layers.Transform);
+        hub.rateUsLayerCtrl = RateUsLayout.Build(layers.Transform);
+        hub.quitGameLayerCtrl = QuitGameLayout.Build(layers.Transform);
         manager.hubObject = hub.SceneObject;
         hub.SceneObject.SetActive(false);
 

@@ -74,8 +74,7 @@ public sealed class HomeTourTests(ITestOutputHelper output) : IDisposable
             steps.AddRange([$"tap {Tabs}/{tab}", "wait 1.5", Shot(tab)]);
         }
 
-        // The Setting tab hides the bars: Back leads to the Play tab; there, with nothing open, Back asks to quit
-        // (nothing yet: the quit question comes with the settings).
+        // The Setting tab hides the bars: Back leads to the Play tab; there, with nothing open, Back asks to quit.
         steps.AddRange(["key Escape", $"until {HomePaths.PlayButton} active 5", "wait 1", Shot("back-from-setting"), "key Escape", "wait 1", Shot("back-key"), "quit"]);
         var (code, err) = Run(ReturningPlayer("data"), string.Join('\n', steps) + "\n", "--fps 60", withDisplay: true);
         Assert.True(code == 0, err);
