@@ -18,7 +18,6 @@ namespace Lanebeat.Benchmarks.Ui;
 public class InfinityScrollBenchmarks : IPointerSource
 {
     private const int Rows = 10_000;
-    private static readonly Vector2 Centre = new(320, 568);
     private static readonly Color[] Palette = [Color.FromHex("#FFC83D"), Color.FromHex("#3DA5FF"), Color.FromHex("#FF5D73")];
 
     private ManualClock clock = null!;
@@ -118,7 +117,7 @@ public class InfinityScrollBenchmarks : IPointerSource
         Script(frame++);
         clock.Advance(1.0 / 60.0);
         world.Step();
-        return Draw();
+        return FlingGestures.Draw(list.listItem);
     }
 
     private void Script(int f)
@@ -127,32 +126,10 @@ public class InfinityScrollBenchmarks : IPointerSource
         var at = list.content!.AnchoredPosition.Y;
         if (at > end * 0.9f) direction = -1;
         else if (at < end * 0.1f) direction = 1;
-        var t = f % 240;
-        if (t == 0) next = new PointerState(Screen(Centre), true, true, false);
-        else if (t <= 6) next = new PointerState(Screen(Centre + new Vector2(0, direction * 100 * t)), false, true, false);
-        else if (t == 7) next = new PointerState(Screen(Centre + new Vector2(0, direction * 600)), false, false, true);
-        else if (t == 150) next = new PointerState(Screen(Centre), false, false, false, -3 * direction);
-        if (f % 600 == 599) list.scrollRect!.SetContentPosition(new Vector2(0, Next() % (uint)Rows * 90));
+        if (FlingGestures.At(f, direction) is { } gesture) next = gesture;
+        if (f % 600 == 599) list.scrollRect!.SetContentPosition(new Vector2(0, FlingGestures.Next(ref seed) % (uint)Rows * 90));
     }
 
-    // What a draw reads of the items: their vertices, rebuilt where a row change made them stale.
-    private int Draw()
-    {
-        var items = list.listItem;
-        var built = 0;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var row = items[i];
-            if (!row.ActiveSelf) continue;
-            built += row.GetComponent<Image>()!.GetVertices().CurrentVertCount;
-            built += row.GetComponentInChildren<Text>()!.GetVertices().CurrentVertCount;
-        }
-        return built;
-    }
-
-    private uint Next() => seed = seed * 1664525 + 1013904223;
-
-    private static Vector2 Screen(Vector2 canvas) => new(canvas.X, Canvas.DefaultReferenceSize.Y - canvas.Y);
 
     [GlobalCleanup]
     public void Cleanup() =>

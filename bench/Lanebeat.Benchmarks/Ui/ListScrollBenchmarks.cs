@@ -26,7 +26,6 @@ public class ListScrollBenchmarks : IPointerSource
     }
 
     private const int Rows = 10_000;
-    private static readonly Vector2 Centre = new(320, 568);
     private static readonly Color[] Palette = [Color.FromHex("#FFC83D"), Color.FromHex("#3DA5FF"), Color.FromHex("#FF5D73")];
 
     private ManualClock clock = null!;
@@ -105,7 +104,7 @@ public class ListScrollBenchmarks : IPointerSource
         Script(frame++);
         clock.Advance(1.0 / 60.0);
         world.Step();
-        return Draw();
+        return FlingGestures.Draw(list.Pool!.All);
     }
 
     private void Script(int f)
@@ -113,32 +112,10 @@ public class ListScrollBenchmarks : IPointerSource
         var end = list.Loop ? float.MaxValue : list.Layout.Length - list.ViewLength;
         if (list.ScrollPosition > end * 0.9f) direction = -1;
         else if (list.ScrollPosition < end * 0.1f || list.Loop) direction = 1;
-        var t = f % 240;
-        if (t == 0) next = new PointerState(Screen(Centre), true, true, false);
-        else if (t <= 6) next = new PointerState(Screen(Centre + new Vector2(0, direction * 100 * t)), false, true, false);
-        else if (t == 7) next = new PointerState(Screen(Centre + new Vector2(0, direction * 600)), false, false, true);
-        else if (t == 150) next = new PointerState(Screen(Centre), false, false, false, -3 * direction);
-        if (f % 600 == 599) list.ScrollPosition = Next() % (uint)Rows * 90;
+        if (FlingGestures.At(f, direction) is { } gesture) next = gesture;
+        if (f % 600 == 599) list.ScrollPosition = FlingGestures.Next(ref seed) % (uint)Rows * 90;
     }
 
-    // What a draw reads of the rows in view: their vertices, rebuilt where a bind changed them.
-    private int Draw()
-    {
-        var views = list.Pool!.All;
-        var built = 0;
-        for (var i = 0; i < views.Count; i++)
-        {
-            var row = views[i];
-            if (!row.ActiveSelf) continue;
-            built += row.GetComponent<Image>()!.GetVertices().CurrentVertCount;
-            built += row.GetComponentInChildren<Text>()!.GetVertices().CurrentVertCount;
-        }
-        return built;
-    }
-
-    private uint Next() => seed = seed * 1664525 + 1013904223;
-
-    private static Vector2 Screen(Vector2 canvas) => new(canvas.X, Canvas.DefaultReferenceSize.Y - canvas.Y);
 
     [GlobalCleanup]
     public void Cleanup() =>
