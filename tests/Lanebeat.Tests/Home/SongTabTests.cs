@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanebeat.Engine.Core;
+using Lanebeat.Engine.Input;
 using Lanebeat.Engine.Ui;
 using Lanebeat.Tests.Data;
 using Lanebeat.Tests.Host;
@@ -313,6 +314,38 @@ public sealed class SongTabTests : IDisposable
         w.F.Input.ScrollWheel(-3);
         w.Step(3);
         Assert.True(content.AnchoredPosition.Y > 0, "the wheel moved the rows up");
+    }
+
+    [Fact]
+    public void Up_and_down_walk_the_rows_with_the_column_following_and_enter_presses_the_focused_row()
+    {
+        Open(p => p.level = 1, extra: 35);
+        var focus = w.F.Focus;
+        var viewport = View.scrollRect!.GetComponent<RectTransform>()!.CanvasRect;
+        w.F.Key(InputKey.Down);  // the first key shows the focus on the first row
+        Assert.Equal("item_0", focus.Focused?.SceneObject.Name);
+        for (var r = 1; r < 12; r++)
+        {
+            w.F.Key(InputKey.Down);
+            w.Step();
+            Assert.Equal("item_" + r, focus.Focused?.SceneObject.Name);
+            var row = focus.Focused!.GetComponent<RectTransform>()!.CanvasRect;
+            Assert.True(row.Y >= viewport.Y - 0.5f && row.Y + row.Height <= viewport.Y + viewport.Height + 0.5f, $"row {r} out of view");
+            Assert.NotNull(focus.Ring);
+        }
+        Assert.True(View.content!.AnchoredPosition.Y > 5 * View.itemSize, "the column scrolled down with the focus");
+        for (var r = 10; r >= 3; r--) w.F.Key(InputKey.Up);
+        Assert.Equal("item_3", focus.Focused?.SceneObject.Name);
+        w.Step();
+        var top = focus.Focused!.GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(top.Y >= viewport.Y - 0.5f && top.Y + top.Height <= viewport.Y + viewport.Height + 0.5f, "row 3 out of view");
+        // Enter presses the focused row: the priced song of row 1 is bought.
+        w.F.Key(InputKey.Up);
+        w.F.Key(InputKey.Up);
+        Assert.Equal("item_1", focus.Focused?.SceneObject.Name);
+        w.F.Key(InputKey.Enter);
+        Assert.Contains(2, w.Profile.songList);
+        Assert.Equal(50, w.Profile.diamond);
     }
 
     [Theory]

@@ -30,6 +30,24 @@ public sealed class SelectSongSceneCtrl : SingletonMono<SelectSongSceneCtrl>
         service = null;
     }
 
+    // The keys' focus walks the rows (Up/Down, Enter presses); the column follows it so the focused row stays in view.
+    protected override void LateUpdate()
+    {
+        var focused = FocusNavigator.Of(World)?.Focused;
+        if (focused == null || songScrollView?.content is not { } content || focused.Transform.Parent != content.Transform) return;
+        var view = songScrollView.scrollRect?.GetComponent<RectTransform>();
+        var row = focused.GetComponent<RectTransform>();
+        if (view == null || row == null) return;
+        var top = -row.AnchoredPosition.Y - row.Size.Y / 2;
+        var bottom = top + row.Size.Y;
+        var offset = content.AnchoredPosition.Y;
+        var height = view.Rect.Height;
+        var wanted = top < offset ? top : bottom > offset + height ? bottom - height : offset;
+        if (wanted == offset) return;
+        songScrollView.scrollRect!.StopMovement();
+        songScrollView.scrollRect.SetContentPosition(new Vector2(content.AnchoredPosition.X, wanted));
+    }
+
     public void SetUpUI()
     {
         if (songScrollView == null) return;
