@@ -348,6 +348,36 @@ public sealed class SongTabTests : IDisposable
         Assert.Equal(50, w.Profile.diamond);
     }
 
+    [Fact]
+    public void A_drag_scrolls_the_column_on_with_inertia_and_presses_no_row()
+    {
+        Open(extra: 35);
+        var content = View.content!;
+        var canvas = w.F.Canvas;
+        var centre = w.F.Find(Column)!.GetComponent<RectTransform>()!.CanvasRect.Center;
+        w.F.Input.MovePointer(canvas.CanvasToScreen(centre));
+        w.F.Input.SetPointerHeld(true);
+        w.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            w.F.Input.MovePointer(canvas.CanvasToScreen(centre + new Vector2(0, 40 * i)));
+            w.Step();
+        }
+        w.F.Input.SetPointerHeld(false);
+        w.Step();
+        var released = content.AnchoredPosition.Y;
+        Assert.True(released > 100, $"the drag moved the rows up ({released})");
+        w.StepSeconds(0.5);
+        var coasted = content.AnchoredPosition.Y;
+        Assert.True(coasted > released + 20, $"the column coasts on after the release ({released} -> {coasted})");
+        w.StepSeconds(3);
+        var still = content.AnchoredPosition.Y;
+        w.StepSeconds(0.5);
+        Assert.InRange(content.AnchoredPosition.Y - still, -1f, 1f);  // it has come to rest
+        Assert.Equal((1, 100, 1), (w.Profile.settingPlayerData.song, w.Profile.diamond, w.Profile.songList.Count));
+        Assert.True(w.Screens.ActiveSelf, "no run started");
+    }
+
     [Theory]
     [InlineData(125.6f, "2:6")]
     [InlineData(59.4f, "0:59")]

@@ -162,7 +162,7 @@ internal static class SongScreen
         var animator = o.AddComponent<Animator>();
         var state = animator.AddState(SongItemCtrl.HighlightState);
         state.Loop = true;
-        state.Track(0, 1.6f, k => image.Color = Theme.Cyan.WithAlpha(0.08f + 0.22f * MathF.Sin(k * MathF.PI)));
+        state.Track(0, 1.6f, k => image.Color = Theme.Cyan.WithAlpha(0.12f + 0.26f * MathF.Sin(k * MathF.PI)));
         animator.DefaultState = SongItemCtrl.HighlightState;
         return animator;
     }
