@@ -66,6 +66,7 @@ public static class HomeScene
 
         manager.screenTemplates.Add(StartupScreen.Template());
         manager.screenTemplates.Add(PlayScreen.Template());
+        manager.screenTemplates.Add(SongScreen.Template());
         manager.screenTemplates.Add(SettingStandIn.Template());
     }
 }
