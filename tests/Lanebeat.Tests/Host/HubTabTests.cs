@@ -148,3 +148,18 @@ public sealed class SettingStandInTests
         Assert.False(w.Manager.sceneDic[SceneNameConst.SETTING_SCENE].ActiveSelf);
     }
 }
+
+/// <summary>The tab pictures are drawn once per world: each return home builds the home scene (and a duplicate hub) again.</summary>
+public sealed class TabIconTests
+{
+    [Fact]
+    public void A_second_hub_in_the_same_world_takes_the_pictures_the_first_drew()
+    {
+        using var w = new HubWorld();
+        var again = w.F.Show(canvas => HubLayout.Build(canvas));
+        Assert.Same(w.Hub.bottomButtonOnSprites, again.bottomButtonOnSprites);
+        Assert.Same(w.Hub.bottomButtonOffSprites, again.bottomButtonOffSprites);
+        Assert.Equal(5, again.bottomButtonOnSprites.Length);
+        Assert.NotSame(again.bottomButtonOnSprites[0], again.bottomButtonOffSprites[0]);
+    }
+}

@@ -1,9 +1,10 @@
 namespace Lanebeat;
 
 /// <summary>
-/// The five tab pictures, drawn when the hub is built: a ball, a play sign, a note, a road and a gear, each from
-/// signed distances so the edges are smooth at any size. The selected one is bright with a soft glow, the
-/// others quiet.
+/// The five tab pictures, drawn once per world when the first hub is built: a ball, a play sign, a note, a road and
+/// a gear, each from signed distances so the edges are smooth at any size. The selected one is bright with a soft
+/// glow, the others quiet. Every return home builds the home scene again (its duplicate hub goes at once), so the
+/// pictures are kept rather than drawn anew each time.
 /// </summary>
 public static class TabIcons
 {
@@ -21,10 +22,21 @@ public static class TabIcons
     public static readonly Color OffColor = Theme.Hint;
 
     /// <summary>The selected pictures in tab index order.</summary>
-    public static Texture2D[] On() => Draw(OnColor, glow: true, "on");
+    public static Texture2D[] On() => Drawn().On;
 
     /// <summary>The unselected pictures in tab index order.</summary>
-    public static Texture2D[] Off() => Draw(OffColor, glow: false, "off");
+    public static Texture2D[] Off() => Drawn().Off;
+
+    private sealed record Pictures(Texture2D[] On, Texture2D[] Off);
+
+    private static Pictures Drawn()
+    {
+        if (World.Current is not { } world) return DrawBoth();
+        var slot = Brasken.Utils.InstanceSlot<Pictures>.Of(world);
+        return slot.Value ??= DrawBoth();
+    }
+
+    private static Pictures DrawBoth() => new(Draw(OnColor, glow: true, "on"), Draw(OffColor, glow: false, "off"));
 
     private static Texture2D[] Draw(Color color, bool glow, string state)
     {
